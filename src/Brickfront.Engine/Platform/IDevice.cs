@@ -1,0 +1,27 @@
+namespace Brickfront.Engine.Platform;
+
+/// <summary>What the game may ask of the machine it runs on.</summary>
+public interface IDevice
+{
+    PlatformKind Platform { get; }
+
+    /// <summary>True for the desktop run used while developing the game.</summary>
+    bool IsDevelopment { get; }
+
+    /// <summary>The store identifier of the application, used to build its rating page address.</summary>
+    string ApplicationId { get; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host reads it after the frame, flushes settings and closes.</summary>
+    bool QuitRequested { get; }
+
+    bool KeepScreenAwake { get; set; }
+
+    int TargetFrameRate { get; set; }
+
+    void Vibrate(long ms);
+
+    /// <summary>Hands an absolute http or https address to the system's browser; false when refused or failed.</summary>
+    bool OpenUrl(string url);
+
+    void Quit();
+}

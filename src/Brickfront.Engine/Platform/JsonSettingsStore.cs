@@ -1,0 +1,471 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Brickfront.Engine.Diagnostics;
+
+namespace Brickfront.Engine.Platform;
+
+/// <summary>
+/// The settings store kept in one small, human-readable JSON file in the data folder. Every change lives in
+/// memory at once; <see cref="Flush"/> makes it durable. A file that cannot be read is moved aside and the
+/// store starts empty; a folder that cannot be written leaves the store working in memory only.
+/// </summary>
+/// <remarks>
+/// File shape: <c>{ "version": 1, "ints": { key: int }, "reals": { key: number }, "texts": { key: string } }</c>.
+/// The three kinds sit in separate objects so a key keeps its kind across a restart. Reals are written in
+/// the shortest form that parses back to the same float; NaN and the infinities, which JSON numbers cannot
+/// hold, are written as the strings "NaN", "Infinity" and "-Infinity" inside "reals".
+/// </remarks>
+public sealed class JsonSettingsStore : ISettingsStore
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Suffix of the copy an unreadable settings file is moved to, so it can still be inspected.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    public const int FormatVersion = 1;
+
+    // Settings are a few hundred bytes; anything this large is not ours and not worth reading into memory.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private const string VersionName = "version";
+    private const string IntsName = "ints";
+    private const string RealsName = "reals";
+    private const string TextsName = "texts";
+    private const string NaNText = "NaN";
+    private const string InfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // The file is read by people, not browsers: keep accented names readable instead of \u-escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        // Tolerate the usual slips of someone editing the file by hand.
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+    private readonly ILog _log;
+
+    // Change counters rather than a flag, so a write that fails can tell whether anything new has come in
+    // since (retrying every frame against a dead disk would only burn time).
+    private long _changes;
+    private long _writtenChanges;
+    private long _failedChanges = -1;
+    private bool _writeFailing;
+    private bool _warnedWriteFailure;
+
+    public JsonSettingsStore(string dataFolder, ILog log)
+    {
+        _log = log ?? NullLog.Instance;
+        try
+        {
+            FilePath = string.IsNullOrEmpty(dataFolder) ? string.Empty : Path.Combine(dataFolder, FileName);
+        }
+        catch (Exception e)
+        {
+            FilePath = string.Empty;
+            _log.Warn($"settings: the data folder '{dataFolder}' is not a usable path ({e.Message}); settings stay in memory");
+            _warnedWriteFailure = true;
+        }
+
+        if (FilePath.Length > 0)
+        {
+            Load();
+        }
+    }
+
+    private enum Kind : byte
+    {
+        Int,
+        Real,
+        Text,
+    }
+
+    /// <summary>Where the store lives on disk; empty when it has no usable location.</summary>
+    public string FilePath { get; }
+
+    public bool IsDirty
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _changes != _writtenChanges;
+            }
+        }
+    }
+
+    public int GetInt(string key, int def = 0)
+    {
+        lock (_gate)
+        {
+            return key is not null && _entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? e.Int : def;
+        }
+    }
+
+    public float GetReal(string key, float def = 0f)
+    {
+        lock (_gate)
+        {
+            return key is not null && _entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Real ? e.Real : def;
+        }
+    }
+
+    public string GetText(string key, string def = "")
+    {
+        lock (_gate)
+        {
+            return key is not null && _entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Text ? e.Text! : def;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetReal(string key, float value) => Set(key, new Entry(Kind.Real, 0, value, null));
+
+    public void SetText(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0f, value ?? string.Empty));
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return key is not null && _entries.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (key is not null && _entries.Remove(key))
+            {
+                _changes++;
+            }
+        }
+    }
+
+    public void ClearAll()
+    {
+        lock (_gate)
+        {
+            if (_entries.Count > 0)
+            {
+                _entries.Clear();
+                _changes++;
+            }
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_changes == _writtenChanges || _changes == _failedChanges)
+            {
+                return;
+            }
+
+            long attempt = _changes;
+            try
+            {
+                if (FilePath.Length == 0)
+                {
+                    throw new IOException("no data folder");
+                }
+
+                AtomicFile.WriteAllBytes(FilePath, Serialize());
+                _writtenChanges = attempt;
+                if (_writeFailing)
+                {
+                    _writeFailing = false;
+                    _log.Info($"settings: {FilePath} is writable again");
+                }
+            }
+            catch (Exception e)
+            {
+                _failedChanges = attempt;
+                _writeFailing = true;
+                if (!_warnedWriteFailure)
+                {
+                    _warnedWriteFailure = true;
+                    _log.Warn($"settings: cannot write {FilePath} ({e.Message}); settings are kept in memory only");
+                }
+            }
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        if (key is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_entries.TryGetValue(key, out Entry old) && old.SameAs(entry))
+            {
+                return;
+            }
+
+            _entries[key] = entry;
+            _changes++;
+        }
+    }
+
+    private void Load()
+    {
+        // A temporary file can only be left by a write that died before its rename; the real file is
+        // still the last complete one, so the leftover carries nothing we want.
+        AtomicFile.TryDelete(FilePath + AtomicFile.TempSuffix);
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            {
+                MoveAside($"is larger than {MaxFileBytes} bytes");
+                return;
+            }
+
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e)
+        {
+            MoveAside($"cannot be read ({e.Message})");
+            return;
+        }
+
+        var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        int dropped = 0;
+        int version;
+        try
+        {
+            string? shapeProblem = Parse(bytes, loaded, ref dropped, out version);
+            if (shapeProblem is not null)
+            {
+                MoveAside(shapeProblem);
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            MoveAside($"is not valid JSON ({e.Message})");
+            return;
+        }
+
+        foreach (KeyValuePair<string, Entry> pair in loaded)
+        {
+            _entries[pair.Key] = pair.Value;
+        }
+
+        var notes = new List<string>(2);
+        if (version > FormatVersion)
+        {
+            notes.Add($"was written by a newer version ({version}); only the parts this version knows were read");
+        }
+
+        if (dropped > 0)
+        {
+            notes.Add($"had {dropped} {(dropped == 1 ? "entry" : "entries")} of the wrong type or repeated, which were ignored");
+        }
+
+        if (notes.Count > 0)
+        {
+            _log.Warn($"settings: {FilePath} " + string.Join("; ", notes));
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> from the file; returns why the file as a whole is unusable, or null.</summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, Entry> into, ref int dropped, out int version)
+    {
+        version = 0;
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            // Some editors add a byte-order mark; the JSON reader refuses it.
+            json = json[3..];
+        }
+
+        using JsonDocument document = JsonDocument.Parse(json, ReaderOptions);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return $"holds a JSON {root.ValueKind.ToString().ToLowerInvariant()} where an object belongs";
+        }
+
+        if (!root.TryGetProperty(VersionName, out JsonElement versionElement)
+            || versionElement.ValueKind != JsonValueKind.Number
+            || !versionElement.TryGetInt32(out version)
+            || version < 1)
+        {
+            return "has no valid \"version\"";
+        }
+
+        foreach ((string name, Kind kind) in (ReadOnlySpan<(string, Kind)>)[(IntsName, Kind.Int), (RealsName, Kind.Real), (TextsName, Kind.Text)])
+        {
+            if (!root.TryGetProperty(name, out JsonElement section))
+            {
+                continue;
+            }
+
+            if (section.ValueKind != JsonValueKind.Object)
+            {
+                return $"has \"{name}\" as a JSON {section.ValueKind.ToString().ToLowerInvariant()} where an object belongs";
+            }
+
+            foreach (JsonProperty property in section.EnumerateObject())
+            {
+                // A key seen before (in this section or another) would make the kind ambiguous: the first wins.
+                if (!into.ContainsKey(property.Name) && TryRead(property.Value, kind, out Entry entry))
+                {
+                    into.Add(property.Name, entry);
+                }
+                else
+                {
+                    dropped++;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool TryRead(JsonElement value, Kind kind, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return true;
+            case Kind.Real when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float r) && float.IsFinite(r):
+                entry = new Entry(Kind.Real, 0, r, null);
+                return true;
+            case Kind.Real when value.ValueKind == JsonValueKind.String && TryParseNonFinite(value.GetString(), out float special):
+                entry = new Entry(Kind.Real, 0, special, null);
+                return true;
+            case Kind.Text when value.ValueKind == JsonValueKind.String:
+                try
+                {
+                    entry = new Entry(Kind.Text, 0, 0f, value.GetString() ?? string.Empty);
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    // An escaped lone surrogate cannot become a .NET string.
+                    return false;
+                }
+
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryParseNonFinite(string? text, out float value)
+    {
+        value = text switch
+        {
+            NaNText => float.NaN,
+            InfinityText => float.PositiveInfinity,
+            NegativeInfinityText => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is NaNText or InfinityText or NegativeInfinityText;
+    }
+
+    private void MoveAside(string reason)
+    {
+        string corrupt = FilePath + CorruptSuffix;
+        string outcome;
+        try
+        {
+            File.Move(FilePath, corrupt, overwrite: true);
+            outcome = $"moved aside to {corrupt}";
+        }
+        catch (Exception e)
+        {
+            outcome = $"could not be moved aside ({e.Message})";
+        }
+
+        _log.Warn($"settings: {FilePath} {reason}; {outcome}; starting with empty settings");
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(VersionName, FormatVersion);
+            WriteSection(writer, IntsName, Kind.Int);
+            WriteSection(writer, RealsName, Kind.Real);
+            WriteSection(writer, TextsName, Kind.Text);
+            writer.WriteEndObject();
+        }
+
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void WriteSection(Utf8JsonWriter writer, string name, Kind kind)
+    {
+        // Sorted so the file reads the same from one save to the next and diffs stay small.
+        var keys = new List<string>();
+        foreach (KeyValuePair<string, Entry> pair in _entries)
+        {
+            if (pair.Value.Kind == kind)
+            {
+                keys.Add(pair.Key);
+            }
+        }
+
+        keys.Sort(StringComparer.Ordinal);
+        writer.WriteStartObject(name);
+        foreach (string key in keys)
+        {
+            Entry entry = _entries[key];
+            switch (kind)
+            {
+                case Kind.Int:
+                    writer.WriteNumber(key, entry.Int);
+                    break;
+                case Kind.Real when float.IsFinite(entry.Real):
+                    writer.WriteNumber(key, entry.Real);
+                    break;
+                case Kind.Real:
+                    writer.WriteString(key, float.IsNaN(entry.Real) ? NaNText : entry.Real > 0 ? InfinityText : NegativeInfinityText);
+                    break;
+                default:
+                    writer.WriteString(key, entry.Text);
+                    break;
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Real, string? Text)
+    {
+        // Compared by bits, so writing -0 over 0 (or one NaN over another) still counts as a change.
+        public bool SameAs(Entry other) =>
+            Kind == other.Kind
+            && Int == other.Int
+            && BitConverter.SingleToInt32Bits(Real) == BitConverter.SingleToInt32Bits(other.Real)
+            && string.Equals(Text, other.Text, StringComparison.Ordinal);
+    }
+}
