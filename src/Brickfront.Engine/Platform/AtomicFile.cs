@@ -44,8 +44,9 @@ internal static class AtomicFile
             File.Delete(path);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception)
         {
+            // Best effort by design: callers must not fail because a leftover could not be removed.
             return false;
         }
     }

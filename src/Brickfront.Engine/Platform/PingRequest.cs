@@ -13,7 +13,7 @@ internal sealed class PingRequest : IPing
 
     public bool IsDone => Volatile.Read(ref _done) != 0;
 
-    public int TimeMs => Volatile.Read(ref _timeMs);
+    public int TimeMs => Volatile.Read(ref _done) != 0 ? Volatile.Read(ref _timeMs) : -1;
 
     public static PingRequest Failed()
     {
@@ -29,9 +29,8 @@ internal sealed class PingRequest : IPing
             return false;
         }
 
-        Volatile.Write(ref _done, 1);
-        Thread.SpinWait(2000);
         Volatile.Write(ref _timeMs, timeMs);
+        Volatile.Write(ref _done, 1);
         return true;
     }
 }

@@ -121,48 +121,12 @@ public sealed class DesktopPingServiceTests
     }
 
     [Fact]
-    public async Task A_reader_that_sees_done_always_sees_the_matching_time()
-    {
-        // The echoes are held until the poller runs, so they finish on pool threads while it reads.
-        var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var service = new DesktopPingService(NullLog.Instance, 4000, async (address, _) =>
-        {
-            await go.Task;
-            return address.GetAddressBytes()[3];
-        });
-        IPing[] pings = [.. Enumerable.Range(0, 250).Select(i => service.Start("127.0.0." + i))];
-        var checkedDone = new bool[pings.Length];
-        int remaining = pings.Length;
-
-        int before = pings.Count(p => p.IsDone);
-        go.SetResult();
-        int bad = 0; int ok = 0;
-        var deadline = DateTime.UtcNow + Patience;
-        while (remaining > 0 && DateTime.UtcNow < deadline)
-        {
-            for (int i = 0; i < pings.Length; i++)
-            {
-                if (!checkedDone[i] && pings[i].IsDone)
-                {
-                    if (pings[i].TimeMs != i) bad++; else ok++;
-                    checkedDone[i] = true;
-                    remaining--;
-                }
-            }
-        }
-
-        Assert.Equal(0, remaining);
-        await Task.Yield();
-        Assert.Fail($"before={before} bad={bad} ok={ok} t0={pings[0].TimeMs} sc={SynchronizationContext.Current?.GetType().Name} min={System.Threading.ThreadPool.ThreadCount}");
-    }
-
-    [Fact]
     public async Task The_real_echo_to_loopback_finishes_within_its_timeout()
     {
-        // Whether ICMP is allowed depends on the machine, so only the shape of the answer is fixed.
+        // Whether this machine allows ICMP decides between a time and a failure; either is an answer, but
+        // it must come, and a time can never exceed the timeout.
         IPing ping = await Finished(new DesktopPingService(NullLog.Instance, timeoutMs: 2000).Start("127.0.0.1"));
 
-        Assert.True(ping.TimeMs >= -1);
-        Assert.NotEqual(int.MinValue, ping.TimeMs);
+        Assert.True(ping.TimeMs == -1 || ping.TimeMs is >= 0 and <= 2000, $"time {ping.TimeMs}");
     }
 }

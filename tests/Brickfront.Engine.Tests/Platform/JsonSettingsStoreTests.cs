@@ -297,6 +297,32 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void After_a_failed_write_the_next_change_retries_and_saves_everything()
+    {
+        string blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "x");
+        string dataFolder = Path.Combine(blocker, "data");
+        var store = new JsonSettingsStore(dataFolder, _log);
+        store.SetInt("coins", 1);
+        store.Flush();
+
+        File.Delete(blocker);
+
+        // Nothing new since the failure: no retry, so a dead disk is not hammered once a frame.
+        store.Flush();
+        Assert.False(Directory.Exists(dataFolder));
+
+        store.SetText("name", "Ada");
+        store.Flush();
+        Assert.False(store.IsDirty);
+
+        var reopened = new JsonSettingsStore(dataFolder, _log);
+        Assert.Equal(1, reopened.GetInt("coins"));
+        Assert.Equal("Ada", reopened.GetText("name"));
+        Assert.Single(_log.Warnings);
+    }
+
+    [Fact]
     public void Null_and_odd_arguments_never_throw()
     {
         var store = new JsonSettingsStore(null!, _log);

@@ -1,0 +1,36 @@
+using Brickfront.Engine.Diagnostics;
+using Brickfront.Engine.Platform;
+using Brickfront.Engine.Scenes;
+
+namespace Brickfront.Engine.Hosting;
+
+/// <summary>The real platform services of a desktop run, over the player's data folder.</summary>
+public static class DesktopServices
+{
+    /// <summary>Identifier the game's store pages are addressed by; a setting of the app, not of the logic.</summary>
+    public const string DefaultApplicationId = "com.brickfront.game";
+
+    public static WorldServices Create(string[] args, ILog log, string? applicationId = null, ulong? seed = null)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var folder = DataFolder.ResolveAndCreate(log);
+        var mainThread = new MainThreadQueue();
+        return new WorldServices
+        {
+            Settings = new JsonSettingsStore(folder, log),
+            Files = new DesktopFiles(folder, log),
+            Device = new DesktopDevice(
+                applicationId ?? DefaultApplicationId,
+                DesktopDevice.IsDevelopmentRequested(args, Environment.GetEnvironmentVariable),
+                log),
+            Ping = new DesktopPingService(log),
+            SignIn = new DesktopSignIn(mainThread),
+            DateTime = new SystemDateTimeSource(),
+            MainThread = mainThread,
+            Log = log,
+
+            // A desktop run differs from the last one; tests and replays pass a fixed seed.
+            Seed = seed ?? (ulong)System.Environment.TickCount64,
+        };
+    }
+}
