@@ -1,7 +1,359 @@
+using System.Numerics;
+using KeyCode = Brickfront.Engine.Input.Key;
+using PadButton = Brickfront.Engine.Input.GamepadButton;
+
 namespace Brickfront.Engine.Input;
 
-/// <summary>This frame's input, sampled once before physics.</summary>
+/// <summary>
+/// This frame's input, sampled once before physics, so every reader within a frame agrees: a key that went
+/// down is "down" for every reader of that frame and for none of the next.
+/// </summary>
+/// <remarks>
+/// Focus: while the window is unfocused everything counts as released (held keys report their release in
+/// the first unfocused frame). Anything still held when focus returns stays ignored until it is let go, so
+/// the click or key that brought the window back does not also act in the game.
+/// Axes: the keys, the d-pad and the left stick each give a value; the one with the largest magnitude
+/// wins, the keys first on a tie. Keys and d-pad are raw −1, 0 or +1; the stick has a dead zone.
+/// </remarks>
 public sealed class InputState
 {
-    internal void Sample(RawInput raw) => _ = raw;
+    /// <summary>The pointer id of the mouse's left button; touch ids are non-negative.</summary>
+    public const int MousePointerId = -1;
+
+    /// <summary>A stick axis at or below this magnitude reads 0; beyond it the value passes unchanged.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>"Mouse ScrollWheel" per wheel notch.</summary>
+    public const float ScrollPerNotch = 0.1f;
+
+    private readonly bool[] _keys = new bool[RawInput.KeyCount];
+    private readonly bool[] _prevKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] _maskedKeys = new bool[RawInput.KeyCount];
+    private readonly bool[] _buttons = new bool[RawInput.ButtonCount];
+    private readonly bool[] _prevButtons = new bool[RawInput.ButtonCount];
+    private readonly bool[] _maskedButtons = new bool[RawInput.ButtonCount];
+    private readonly bool[] _mouse = new bool[RawInput.MouseButtonCount];
+    private readonly bool[] _prevMouse = new bool[RawInput.MouseButtonCount];
+    private readonly bool[] _maskedMouse = new bool[RawInput.MouseButtonCount];
+    private readonly List<PointerState> _pointers = new(16);
+    private List<PointerState> _heldTouches = new(16);
+    private List<PointerState> _nextHeldTouches = new(16);
+    private readonly List<int> _maskedTouches = new(16);
+    private char[] _typed = new char[32];
+    private int _typedCount;
+    private string? _typedText;
+    private bool _wasFocused = true;
+    private bool _hasMouseSample;
+    private bool _jump;
+    private bool _prevJump;
+    private bool _submit;
+    private bool _prevSubmit;
+    private float _horizontal;
+    private float _vertical;
+    private float _wheel;
+
+    public bool Focused { get; private set; } = true;
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Screen pixels, origin at the bottom left, y up.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The left stick after the dead zone.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    public float LeftTrigger { get; private set; }
+
+    public float RightTrigger { get; private set; }
+
+    /// <summary>
+    /// This frame's pointers: the mouse first (always listed, so hovering works), then every touch that is
+    /// down, then the touches released this frame.
+    /// </summary>
+    public IReadOnlyList<PointerState> Pointers => _pointers;
+
+    /// <summary>Enter, keypad Enter or the pad's south button went down this frame (none of them was held before).</summary>
+    public bool SubmitDown => _submit && !_prevSubmit;
+
+    /// <summary>The selection-moving direction: "Horizontal" and "Vertical" together.</summary>
+    public Vector2 Navigation => new(_horizontal, _vertical);
+
+    /// <summary>Printable text typed this frame.</summary>
+    public string TypedText => _typedCount == 0 ? string.Empty : _typedText ??= new string(_typed, 0, _typedCount);
+
+    public ReadOnlySpan<char> TypedChars => _typed.AsSpan(0, _typedCount);
+
+    public bool BackspaceDown => KeyDown(KeyCode.Backspace);
+
+    public bool Key(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
+
+    public bool KeyDown(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key] && !_prevKeys[(int)key];
+
+    public bool KeyUp(Key key) => (uint)key < (uint)_keys.Length && !_keys[(int)key] && _prevKeys[(int)key];
+
+    public bool GamepadButton(GamepadButton button) => (uint)button < (uint)_buttons.Length && _buttons[(int)button];
+
+    public bool GamepadButtonDown(GamepadButton button) =>
+        (uint)button < (uint)_buttons.Length && _buttons[(int)button] && !_prevButtons[(int)button];
+
+    public bool GamepadButtonUp(GamepadButton button) =>
+        (uint)button < (uint)_buttons.Length && !_buttons[(int)button] && _prevButtons[(int)button];
+
+    /// <summary>"Horizontal", "Vertical" (−1 to 1) or "Mouse ScrollWheel"; any other name reads 0.</summary>
+    public float Axis(string name) => name switch
+    {
+        "Horizontal" => _horizontal,
+        "Vertical" => _vertical,
+        "Mouse ScrollWheel" => _wheel,
+        _ => 0f,
+    };
+
+    /// <summary>"Jump" (Space or the pad's south button) while held; any other name reads false.</summary>
+    public bool Button(string name) => name == "Jump" && _jump;
+
+    public bool ButtonDown(string name) => name == "Jump" && _jump && !_prevJump;
+
+    public bool ButtonUp(string name) => name == "Jump" && !_jump && _prevJump;
+
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    public bool MouseButton(int button) => (uint)button < (uint)_mouse.Length && _mouse[button];
+
+    public bool MouseButtonDown(int button) => (uint)button < (uint)_mouse.Length && _mouse[button] && !_prevMouse[button];
+
+    public bool MouseButtonUp(int button) => (uint)button < (uint)_mouse.Length && !_mouse[button] && _prevMouse[button];
+
+    public bool TryGetPointer(int id, out PointerState pointer)
+    {
+        for (var i = 0; i < _pointers.Count; i++)
+        {
+            if (_pointers[i].Id == id)
+            {
+                pointer = _pointers[i];
+                return true;
+            }
+        }
+
+        pointer = default;
+        return false;
+    }
+
+    /// <summary>Takes this frame's picture of the devices; runs once per frame, before anything reads it.</summary>
+    internal void Sample(RawInput raw)
+    {
+        var focused = raw.Focused;
+        var regained = focused && !_wasFocused;
+        _wasFocused = focused;
+        Focused = focused;
+        ScreenWidth = raw.ScreenWidth;
+        ScreenHeight = raw.ScreenHeight;
+
+        var pad = focused && raw.GamepadConnected;
+        GamepadConnected = raw.GamepadConnected;
+        SampleDigital(raw.KeysHeld, _keys, _prevKeys, _maskedKeys, focused, regained);
+        SampleDigital(raw.ButtonsHeld, _buttons, _prevButtons, _maskedButtons, pad, regained);
+        SampleDigital(raw.MouseButtonsHeld, _mouse, _prevMouse, _maskedMouse, focused, regained);
+
+        LeftStick = pad ? new Vector2(DeadZone(raw.LeftStick.X), DeadZone(raw.LeftStick.Y)) : Vector2.Zero;
+        LeftTrigger = pad ? Math.Clamp(raw.LeftTrigger, 0f, 1f) : 0f;
+        RightTrigger = pad ? Math.Clamp(raw.RightTrigger, 0f, 1f) : 0f;
+
+        _horizontal = Strongest(
+            Digital(Key(KeyCode.Right) || Key(KeyCode.D), Key(KeyCode.Left) || Key(KeyCode.A)),
+            Digital(GamepadButton(PadButton.DPadRight), GamepadButton(PadButton.DPadLeft)),
+            LeftStick.X);
+        _vertical = Strongest(
+            Digital(Key(KeyCode.Up) || Key(KeyCode.W), Key(KeyCode.Down) || Key(KeyCode.S)),
+            Digital(GamepadButton(PadButton.DPadUp), GamepadButton(PadButton.DPadDown)),
+            LeftStick.Y);
+        _wheel = focused ? raw.WheelNotches * ScrollPerNotch : 0f;
+
+        _prevJump = _jump;
+        _jump = Key(KeyCode.Space) || GamepadButton(PadButton.South);
+        _prevSubmit = _submit;
+        _submit = Key(KeyCode.Enter) || Key(KeyCode.KeypadEnter) || GamepadButton(PadButton.South);
+
+        SampleText(raw, focused);
+
+        _pointers.Clear();
+        SampleMouse(raw);
+        SampleTouches(raw.TouchList, focused, regained);
+    }
+
+    private static void SampleDigital(bool[] raw, bool[] now, bool[] prev, bool[] masked, bool live, bool regained)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            prev[i] = now[i];
+            var physical = raw[i];
+            if (regained)
+            {
+                masked[i] = physical;
+            }
+            else if (!physical)
+            {
+                masked[i] = false;
+            }
+
+            now[i] = live && physical && !masked[i];
+        }
+    }
+
+    private void SampleText(RawInput raw, bool focused)
+    {
+        _typedText = null;
+        var chars = raw.TypedChars;
+        if (!focused || chars.IsEmpty)
+        {
+            _typedCount = 0;
+            return;
+        }
+
+        if (chars.Length > _typed.Length)
+        {
+            _typed = new char[Math.Max(chars.Length, _typed.Length * 2)];
+        }
+
+        chars.CopyTo(_typed);
+        _typedCount = chars.Length;
+    }
+
+    private void SampleMouse(RawInput raw)
+    {
+        var position = raw.MousePosition;
+        var delta = _hasMouseSample ? position - MousePosition : Vector2.Zero;
+        _hasMouseSample = true;
+        MousePosition = position;
+        var held = _mouse[0];
+        var was = _prevMouse[0];
+        _pointers.Add(new PointerState(MousePointerId, position, delta, held, held && !was, !held && was, delta != Vector2.Zero));
+    }
+
+    private void SampleTouches(List<RawTouch> raw, bool focused, bool regained)
+    {
+        if (regained)
+        {
+            _maskedTouches.Clear();
+            for (var i = 0; i < raw.Count; i++)
+            {
+                if (raw[i].Down)
+                {
+                    _maskedTouches.Add(raw[i].Id);
+                }
+            }
+        }
+        else
+        {
+            for (var i = _maskedTouches.Count - 1; i >= 0; i--)
+            {
+                if (!IsRawDown(raw, _maskedTouches[i]))
+                {
+                    _maskedTouches.RemoveAt(i);
+                }
+            }
+        }
+
+        _nextHeldTouches.Clear();
+        for (var i = 0; i < raw.Count; i++)
+        {
+            var t = raw[i];
+            var p = IndexOf(_heldTouches, t.Id);
+            var down = focused && t.Down && !_maskedTouches.Contains(t.Id);
+            if (p >= 0)
+            {
+                var delta = t.Position - _heldTouches[p].Position;
+                var pointer = new PointerState(t.Id, t.Position, delta, down, false, !down, delta != Vector2.Zero);
+                _pointers.Add(pointer);
+                if (down)
+                {
+                    _nextHeldTouches.Add(pointer);
+                }
+            }
+            else if (down)
+            {
+                var pointer = new PointerState(t.Id, t.Position, Vector2.Zero, true, true, false, false);
+                _pointers.Add(pointer);
+                _nextHeldTouches.Add(pointer);
+            }
+            else if (focused && !t.Down && !_maskedTouches.Contains(t.Id))
+            {
+                // Down and up between two frames: a tap still has to reach the interface as a press and a release.
+                _pointers.Add(new PointerState(t.Id, t.Position, Vector2.Zero, false, true, true, false));
+            }
+        }
+
+        // A touch the host dropped without ending it is released where it was last seen.
+        for (var i = 0; i < _heldTouches.Count; i++)
+        {
+            var old = _heldTouches[i];
+            if (!ContainsId(raw, old.Id))
+            {
+                _pointers.Add(new PointerState(old.Id, old.Position, Vector2.Zero, false, false, true, false));
+            }
+        }
+
+        (_heldTouches, _nextHeldTouches) = (_nextHeldTouches, _heldTouches);
+    }
+
+    private static int IndexOf(List<PointerState> list, int id)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool ContainsId(List<RawTouch> raw, int id)
+    {
+        for (var i = 0; i < raw.Count; i++)
+        {
+            if (raw[i].Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsRawDown(List<RawTouch> raw, int id)
+    {
+        for (var i = 0; i < raw.Count; i++)
+        {
+            if (raw[i].Id == id)
+            {
+                return raw[i].Down;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Digital(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    private static float DeadZone(float v) => Math.Abs(v) <= StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+
+    private static float Strongest(float keys, float dpad, float stick)
+    {
+        var best = keys;
+        if (Math.Abs(dpad) > Math.Abs(best))
+        {
+            best = dpad;
+        }
+
+        if (Math.Abs(stick) > Math.Abs(best))
+        {
+            best = stick;
+        }
+
+        return best;
+    }
 }

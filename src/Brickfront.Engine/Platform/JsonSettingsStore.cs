@@ -26,24 +26,24 @@ public sealed class JsonSettingsStore : ISettingsStore
     public const int FormatVersion = 1;
 
     // Settings are a few hundred bytes; anything this large is not ours and not worth reading into memory.
-    private const long _maxFileBytes = 4 * 1024 * 1024;
+    private const long MaxFileBytes = 4 * 1024 * 1024;
 
-    private const string _versionName = "version";
-    private const string _intsName = "ints";
-    private const string _realsName = "reals";
-    private const string _textsName = "texts";
-    private const string _nanText = "NaN";
-    private const string _infinityText = "Infinity";
-    private const string _negativeInfinityText = "-Infinity";
+    private const string VersionName = "version";
+    private const string IntsName = "ints";
+    private const string RealsName = "reals";
+    private const string TextsName = "texts";
+    private const string NaNText = "NaN";
+    private const string InfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
 
-    private static readonly JsonWriterOptions _writerOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         // The file is read by people, not browsers: keep accented names readable instead of \u-escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions _readerOptions = new()
+    private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         // Tolerate the usual slips of someone editing the file by hand.
         AllowTrailingCommas = true,
@@ -236,9 +236,9 @@ public sealed class JsonSettingsStore : ISettingsStore
                 return;
             }
 
-            if (new FileInfo(FilePath).Length > _maxFileBytes)
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
             {
-                MoveAside($"is larger than {_maxFileBytes} bytes");
+                MoveAside($"is larger than {MaxFileBytes} bytes");
                 return;
             }
 
@@ -301,14 +301,14 @@ public sealed class JsonSettingsStore : ISettingsStore
             json = json[3..];
         }
 
-        using JsonDocument document = JsonDocument.Parse(json, _readerOptions);
+        using JsonDocument document = JsonDocument.Parse(json, ReaderOptions);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
             return $"holds a JSON {root.ValueKind.ToString().ToLowerInvariant()} where an object belongs";
         }
 
-        if (!root.TryGetProperty(_versionName, out JsonElement versionElement)
+        if (!root.TryGetProperty(VersionName, out JsonElement versionElement)
             || versionElement.ValueKind != JsonValueKind.Number
             || !versionElement.TryGetInt32(out version)
             || version < 1)
@@ -316,7 +316,7 @@ public sealed class JsonSettingsStore : ISettingsStore
             return "has no valid \"version\"";
         }
 
-        foreach ((string name, Kind kind) in (ReadOnlySpan<(string, Kind)>)[(_intsName, Kind.Int), (_realsName, Kind.Real), (_textsName, Kind.Text)])
+        foreach ((string name, Kind kind) in (ReadOnlySpan<(string, Kind)>)[(IntsName, Kind.Int), (RealsName, Kind.Real), (TextsName, Kind.Text)])
         {
             if (!root.TryGetProperty(name, out JsonElement section))
             {
@@ -380,12 +380,12 @@ public sealed class JsonSettingsStore : ISettingsStore
     {
         value = text switch
         {
-            _nanText => float.NaN,
-            _infinityText => float.PositiveInfinity,
-            _negativeInfinityText => float.NegativeInfinity,
+            NaNText => float.NaN,
+            InfinityText => float.PositiveInfinity,
+            NegativeInfinityText => float.NegativeInfinity,
             _ => 0f,
         };
-        return text is _nanText or _infinityText or _negativeInfinityText;
+        return text is NaNText or InfinityText or NegativeInfinityText;
     }
 
     private void MoveAside(string reason)
@@ -408,13 +408,13 @@ public sealed class JsonSettingsStore : ISettingsStore
     private byte[] Serialize()
     {
         var buffer = new ArrayBufferWriter<byte>(512);
-        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
-            writer.WriteNumber(_versionName, FormatVersion);
-            WriteSection(writer, _intsName, Kind.Int);
-            WriteSection(writer, _realsName, Kind.Real);
-            WriteSection(writer, _textsName, Kind.Text);
+            writer.WriteNumber(VersionName, FormatVersion);
+            WriteSection(writer, IntsName, Kind.Int);
+            WriteSection(writer, RealsName, Kind.Real);
+            WriteSection(writer, TextsName, Kind.Text);
             writer.WriteEndObject();
         }
 
@@ -448,7 +448,7 @@ public sealed class JsonSettingsStore : ISettingsStore
                     writer.WriteNumber(key, entry.Real);
                     break;
                 case Kind.Real:
-                    writer.WriteString(key, float.IsNaN(entry.Real) ? _nanText : entry.Real > 0 ? _infinityText : _negativeInfinityText);
+                    writer.WriteString(key, float.IsNaN(entry.Real) ? NaNText : entry.Real > 0 ? InfinityText : NegativeInfinityText);
                     break;
                 default:
                     writer.WriteString(key, entry.Text);

@@ -7,15 +7,15 @@ namespace Brickfront.Engine.Platform;
 /// </summary>
 public sealed class Rng : IRandom
 {
-    private const ulong _multiplier = 6364136223846793005UL;
+    private const ulong Multiplier = 6364136223846793005UL;
 
     // Fixed stream selector: every generator walks the same sequence family, and the seed alone picks
     // the place in it.
-    private const ulong _stream = 54UL;
-    private const ulong _increment = (_stream << 1) | 1UL;
+    private const ulong Stream = 54UL;
+    private const ulong Increment = (Stream << 1) | 1UL;
 
     // 24 bits is a float's full precision; dividing by 2^24 - 1 lets both 0 and 1 come out.
-    private const float _unitScale = 1f / 16777215f;
+    private const float UnitScale = 1f / 16777215f;
 
     private ulong _state;
 
@@ -24,7 +24,7 @@ public sealed class Rng : IRandom
         Reseed(seed);
     }
 
-    public float Value => (NextUInt32() >> 8) * _unitScale;
+    public float Value => (NextUInt32() >> 8) * UnitScale;
 
     public void Reseed(ulong seed)
     {
@@ -38,7 +38,7 @@ public sealed class Rng : IRandom
     public uint NextUInt32()
     {
         ulong old = _state;
-        _state = unchecked((old * _multiplier) + _increment);
+        _state = unchecked((old * Multiplier) + Increment);
         uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
         int rotation = (int)(old >> 59);
         return (xorShifted >> rotation) | (xorShifted << (-rotation & 31));

@@ -1,0 +1,7 @@
+namespace Brickfront.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Int,
+    Bool,
+}
