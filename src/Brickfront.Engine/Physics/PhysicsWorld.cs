@@ -2,20 +2,215 @@ using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Engine.Physics;
 
-/// <summary>The collision world of one game world.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The collision world of one game world: which colliders and bodies take part, the layer names and
+/// matrix the game sets up, the physics step, the contact callbacks and the overlap queries.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Edges closer than this count as touching; it absorbs float rounding and nothing else.</summary>
+    internal const float Epsilon = 1e-4f;
+
     private readonly World _world;
+    private readonly SpatialGrid _grid = new();
+    private readonly List<Body> _bodies = [];
+    private readonly List<Collider> _dirty = [];
+    private int _nextContactId;
+    private long _nextSerial;
+    private int _stamp;
+
+    // True while the step itself moves bodies: such a move cannot change which body a collider belongs to.
+    private bool _internalMove;
 
     internal PhysicsWorld(World world) => _world = world;
 
-    internal void Step(float dt)
+    /// <summary>The layer names; the game defines its layers at start-up.</summary>
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Which layers interact; every pair does until the game says otherwise.</summary>
+    public LayerMatrix Matrix { get; } = new();
+
+    internal World Owner => _world;
+
+    /// <summary>The nearest live body on the collider's object or an ancestor.</summary>
+    internal static Body? FindBody(Collider c)
     {
-        _ = _world;
-        _ = dt;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Body b && b.IsAlive)
+                {
+                    return b;
+                }
+            }
+        }
+
+        return null;
     }
 
-    internal void DispatchContacts()
+    internal void Join(Collider c)
     {
+        if (c.Physics is not null)
+        {
+            return;
+        }
+
+        if (c.Serial == 0)
+        {
+            c.Serial = ++_nextSerial;
+        }
+
+        c.Physics = this;
+        c.ContactId = ++_nextContactId;
+        ColliderMoved(c);
+        Reattach(c);
     }
+
+    /// <summary>Takes the collider out at once; its contacts end silently, as its number is never seen again.</summary>
+    internal void Leave(Collider c)
+    {
+        if (c.Physics != this)
+        {
+            return;
+        }
+
+        _grid.Remove(c);
+        c.Attached?.Colliders.Remove(c);
+        c.Attached = null;
+        c.AttachDirty = true;
+        c.Physics = null;
+    }
+
+    /// <summary>Ends the collider's contacts silently, for a new layer or a switch between solid and trigger.</summary>
+    internal void Renumber(Collider c) => c.ContactId = ++_nextContactId;
+
+    internal void ColliderMoved(Collider c)
+    {
+        if (!_internalMove)
+        {
+            c.AttachDirty = true;
+        }
+
+        if (!c.InDirtyList)
+        {
+            c.InDirtyList = true;
+            _dirty.Add(c);
+        }
+    }
+
+    internal void Reattach(Collider c)
+    {
+        c.AttachDirty = false;
+        var body = FindBody(c);
+        if (body == c.Attached)
+        {
+            return;
+        }
+
+        c.Attached?.Colliders.Remove(c);
+        c.Attached = body;
+        if (body is null)
+        {
+            return;
+        }
+
+        // Keep creation order so contacts are discovered in the same order on every run.
+        var list = body.Colliders;
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Serial > c.Serial)
+        {
+            at--;
+        }
+
+        list.Insert(at, c);
+    }
+
+    internal void BodyCreated(Body body) => ReattachBelow(body.GameObject);
+
+    internal void BodyDestroyed(Body body)
+    {
+        var list = body.Colliders;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (i < list.Count)
+            {
+                Reattach(list[i]);
+            }
+        }
+    }
+
+    internal void AddBody(Body body)
+    {
+        if (body.Simulated || !body.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        body.Simulated = true;
+        var id = body.GameObject.CreationId;
+        var at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].GameObject.CreationId > id)
+        {
+            at--;
+        }
+
+        _bodies.Insert(at, body);
+    }
+
+    internal void RemoveBody(Body body)
+    {
+        if (!body.Simulated)
+        {
+            return;
+        }
+
+        body.Simulated = false;
+        body.SimIndex = -1;
+        _bodies.Remove(body);
+    }
+
+    /// <summary>Brings every box that moved since the last look into the grid.</summary>
+    internal void Sync()
+    {
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.InDirtyList = false;
+            if (c.Physics != this)
+            {
+                continue;
+            }
+
+            if (c.AttachDirty)
+            {
+                Reattach(c);
+            }
+
+            _grid.Place(c, c.Bounds);
+        }
+
+        _dirty.Clear();
+    }
+
+    private void ReattachBelow(GameObject obj)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c && c.Physics == this)
+            {
+                Reattach(c);
+            }
+        }
+
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            ReattachBelow(t.GetChild(i).GameObject);
+        }
+    }
+
+    private int NextStamp() => ++_stamp;
 }

@@ -1,0 +1,716 @@
+using System.Numerics;
+using Brickfront.Engine.Scenes;
+
+namespace Brickfront.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The longest move in one sub-step; with the thinnest solid at 0.1 units nothing slips through.</summary>
+    internal const float MaxSubStepMove = 0.05f;
+
+    /// <summary>How far one step pushes a body out of what it overlaps.</summary>
+    internal const float MaxPush = 0.1f;
+
+    /// <summary>A solid contact lasts while the two boxes stay this close.</summary>
+    internal const float StayDistance = 0.01f;
+
+    /// <summary>A bound for absurd speeds; the sweep along each axis still stops at the first solid.</summary>
+    internal const int MaxSubSteps = 64;
+
+    // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
+    private readonly List<Collider> _solid = new(1024);
+    private readonly List<Collider> _gathered = new(256);
+    private readonly List<TriggerPair> _triggerPairs = new(256);
+    private List<Contact> _contacts = new(256);
+    private List<Contact> _previous = new(256);
+    private HashSet<long> _keys = new(256);
+    private HashSet<long> _previousKeys = new(256);
+    private readonly List<Begin> _begins = new(64);
+    private readonly List<Collision> _collisionPool = new(64);
+    private readonly List<Overlap> _overlaps = new(16);
+    private bool _dispatching;
+
+    /// <summary>Pushes bodies out, moves them in sub-steps and collects the contacts that began.</summary>
+    internal void Step(float dt)
+    {
+        if (!(dt > 0) || float.IsInfinity(dt))
+        {
+            return;
+        }
+
+        Sync();
+        (_previous, _contacts) = (_contacts, _previous);
+        (_previousKeys, _keys) = (_keys, _previousKeys);
+        _contacts.Clear();
+        _keys.Clear();
+
+        var bodies = _bodies;
+        var maxSpeed = 0f;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.SimIndex = i;
+            maxSpeed = MathF.Max(maxSpeed, b.Velocity.Length());
+            b.ReachBox = ReachOf(b, dt);
+        }
+
+        _solid.Clear();
+        _triggerPairs.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            Gather(bodies[i], dt);
+        }
+
+        PushOut();
+
+        var n = (int)MathF.Ceiling((maxSpeed * dt / MaxSubStepMove) - 1e-4f);
+        n = Math.Clamp(n, 1, MaxSubSteps);
+        var h = dt / n;
+        for (var s = 0; s < n; s++)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (b.Velocity.X != 0)
+                {
+                    MoveAxis(b, 0, b.Velocity.X * h);
+                }
+
+                if (b.Velocity.Y != 0)
+                {
+                    MoveAxis(b, 1, b.Velocity.Y * h);
+                }
+            }
+
+            DetectTriggers();
+        }
+
+        KeepLastingContacts();
+
+        // Drop this step's references so destroyed objects are not kept alive until the next one.
+        _solid.Clear();
+        _triggerPairs.Clear();
+        _gathered.Clear();
+    }
+
+    /// <summary>Delivers the begins of the last step in the order they were found, both sides of each pair.</summary>
+    internal void DispatchContacts()
+    {
+        if (_dispatching || _begins.Count == 0)
+        {
+            return;
+        }
+
+        _dispatching = true;
+        var used = 0;
+        try
+        {
+            for (var i = 0; i < _begins.Count; i++)
+            {
+                var e = _begins[i];
+                Deliver(e.A, e.BodyA, e.B, e.BodyB, e.Trigger, ref used);
+                Deliver(e.B, e.BodyB, e.A, e.BodyA, e.Trigger, ref used);
+            }
+        }
+        finally
+        {
+            _begins.Clear();
+            _dispatching = false;
+        }
+    }
+
+    private static Aabb ReachOf(Body b, float dt)
+    {
+        var colliders = b.Colliders;
+        if (colliders.Count == 0)
+        {
+            return default;
+        }
+
+        var box = colliders[0].Bounds;
+        var min = box.Min;
+        var max = box.Max;
+        for (var i = 1; i < colliders.Count; i++)
+        {
+            box = colliders[i].Bounds;
+            min = Vector2.Min(min, box.Min);
+            max = Vector2.Max(max, box.Max);
+        }
+
+        return Sweep(new Aabb(min, max), b.Velocity * dt);
+    }
+
+    /// <summary>Every place the box may visit this step: a push in any direction, then the move.</summary>
+    private static Aabb Sweep(in Aabb box, Vector2 move)
+    {
+        var pad = new Vector2(MaxPush + Epsilon);
+        return new Aabb(box.Min - pad + Vector2.Min(move, Vector2.Zero), box.Max + pad + Vector2.Max(move, Vector2.Zero));
+    }
+
+    private static bool Moves(Collider c) => c.Attached is { SimIndex: >= 0 };
+
+    private static Aabb SweepOf(Collider c, float dt) =>
+        c.Attached is { SimIndex: >= 0 } b ? Sweep(c.Bounds, b.Velocity * dt) : c.Bounds;
+
+    /// <summary>
+    /// Lists, once per step, the solids a body may run into and the trigger pairs it may form: the static
+    /// ones from the grid around its reach, the moving ones from the few other bodies whose reach meets it.
+    /// </summary>
+    private void Gather(Body a, float dt)
+    {
+        a.SolidStart = _solid.Count;
+        a.SolidCount = 0;
+        var pairStart = _triggerPairs.Count;
+        var colliders = a.Colliders;
+        if (colliders.Count == 0)
+        {
+            return;
+        }
+
+        var solidRow = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!colliders[i].IsTrigger)
+            {
+                solidRow |= Matrix.Row(colliders[i].Layer);
+            }
+        }
+
+        var reach = a.ReachBox;
+        _gathered.Clear();
+        _grid.Collect(reach, NextStamp(), _gathered);
+        for (var i = 0; i < _gathered.Count; i++)
+        {
+            var k = _gathered[i];
+            if (k.Attached == a || Moves(k))
+            {
+                continue;
+            }
+
+            Consider(a, k, k.Bounds, solidRow, dt, pairWithTriggers: true);
+        }
+
+        var bodies = _bodies;
+        for (var j = 0; j < bodies.Count; j++)
+        {
+            var other = bodies[j];
+            if (other == a || other.Colliders.Count == 0 || !other.ReachBox.Touches(reach, Epsilon))
+            {
+                continue;
+            }
+
+            // Each pair of moving bodies files its trigger pairs once, from the earlier body.
+            var pairWithTriggers = other.SimIndex > a.SimIndex;
+            var list = other.Colliders;
+            for (var m = 0; m < list.Count; m++)
+            {
+                var k = list[m];
+                Consider(a, k, Sweep(k.Bounds, other.Velocity * dt), solidRow, dt, pairWithTriggers);
+            }
+        }
+
+        a.SolidCount = _solid.Count - a.SolidStart;
+
+        // The grid returns colliders in no useful order; contacts found together are reported in creation order.
+        SortByCreation(_solid, a.SolidStart);
+        SortByCreation(_triggerPairs, pairStart);
+    }
+
+    private static void SortByCreation(List<Collider> list, int from)
+    {
+        for (var i = from + 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= from && list[j].Serial > item.Serial)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    private static void SortByCreation(List<TriggerPair> list, int from)
+    {
+        for (var i = from + 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= from && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+
+        static bool Before(in TriggerPair x, in TriggerPair y) =>
+            x.A.Serial < y.A.Serial || (x.A.Serial == y.A.Serial && x.B.Serial < y.B.Serial);
+    }
+
+    private void Consider(Body a, Collider k, in Aabb kReach, int solidRow, float dt, bool pairWithTriggers)
+    {
+        var bit = 1 << k.Layer;
+        if (!k.IsTrigger && (solidRow & bit) != 0 && kReach.Touches(a.ReachBox, Epsilon))
+        {
+            _solid.Add(k);
+        }
+
+        if (!pairWithTriggers)
+        {
+            return;
+        }
+
+        var colliders = a.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if ((c.IsTrigger || k.IsTrigger) && (Matrix.Row(c.Layer) & bit) != 0 && SweepOf(c, dt).Touches(kReach, Epsilon))
+            {
+                _triggerPairs.Add(new TriggerPair(c, k));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Moves each body out of the solids it overlaps along the axis of least penetration, all against the
+    /// same snapshot so two overlapping bodies part evenly. Overlaps found here begin contacts.
+    /// </summary>
+    private void PushOut()
+    {
+        var bodies = _bodies;
+        var any = false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var a = bodies[i];
+            a.Push = Vector2.Zero;
+            var pos = Vector2.Zero;
+            var neg = Vector2.Zero;
+            var found = false;
+            var colliders = a.Colliders;
+            for (var ci = 0; ci < colliders.Count; ci++)
+            {
+                var c = colliders[ci];
+                if (c.IsTrigger)
+                {
+                    continue;
+                }
+
+                if (CollectOverlaps(a, c))
+                {
+                    found = true;
+                    AddPushes(c.Bounds, a.Velocity, ref pos, ref neg);
+                }
+            }
+
+            if (!found)
+            {
+                continue;
+            }
+
+            var push = pos - neg;
+            var length = push.Length();
+            if (length > MaxPush)
+            {
+                push *= MaxPush / length;
+            }
+
+            a.Push = push;
+            any = true;
+        }
+
+        _overlaps.Clear();
+        if (!any)
+        {
+            return;
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Push != Vector2.Zero)
+            {
+                MoveBody(bodies[i], bodies[i].Push);
+            }
+        }
+    }
+
+    /// <summary>Lists the solids that the collider overlaps with positive area; each such pair is in contact.</summary>
+    private bool CollectOverlaps(Body a, Collider c)
+    {
+        _overlaps.Clear();
+        var cb = c.Bounds;
+        var row = Matrix.Row(c.Layer);
+        var end = a.SolidStart + a.SolidCount;
+        for (var j = a.SolidStart; j < end; j++)
+        {
+            var k = _solid[j];
+            if ((row & (1 << k.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var kb = k.Bounds;
+            var ox = MathF.Min(cb.Max.X, kb.Max.X) - MathF.Max(cb.Min.X, kb.Min.X);
+            var oy = MathF.Min(cb.Max.Y, kb.Max.Y) - MathF.Max(cb.Min.Y, kb.Min.Y);
+            if (ox <= Epsilon || oy <= Epsilon)
+            {
+                continue;
+            }
+
+            Touch(c, k, trigger: false);
+            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), Moves(k) ? 0.5f : 1f));
+        }
+
+        return _overlaps.Count > 0;
+    }
+
+    /// <summary>
+    /// Adds, per overlapped solid, the way out along its axis of least penetration. A way out that runs
+    /// into another overlapped solid sharing that face is no way out: a tank rounded into a wall of brick
+    /// quarters would otherwise be shoved along the wall by the quarter at its end.
+    /// </summary>
+    private void AddPushes(in Aabb cb, Vector2 velocity, ref Vector2 pos, ref Vector2 neg)
+    {
+        for (var i = 0; i < _overlaps.Count; i++)
+        {
+            var o = _overlaps[i];
+            var kb = o.Box;
+            var dirX = Away(cb.Center.X, kb.Center.X, velocity.X);
+            var dirY = Away(cb.Center.Y, kb.Center.Y, velocity.Y);
+            var alongX = o.Depth.X <= o.Depth.Y;
+            if (FaceCovered(i, alongX ? 0 : 1, alongX ? dirX : dirY) && !FaceCovered(i, alongX ? 1 : 0, alongX ? dirY : dirX))
+            {
+                alongX = !alongX;
+            }
+
+            if (alongX)
+            {
+                Accumulate(ref pos.X, ref neg.X, dirX, o.Depth.X * o.Share);
+            }
+            else
+            {
+                Accumulate(ref pos.Y, ref neg.Y, dirY, o.Depth.Y * o.Share);
+            }
+        }
+    }
+
+    /// <summary>True when another overlapped solid lies flush against the face of solid <paramref name="index"/> on that side.</summary>
+    private bool FaceCovered(int index, int axis, float direction)
+    {
+        var kb = _overlaps[index].Box;
+        for (var j = 0; j < _overlaps.Count; j++)
+        {
+            if (j == index)
+            {
+                continue;
+            }
+
+            var nb = _overlaps[j].Box;
+            bool flush;
+            float across;
+            if (axis == 0)
+            {
+                flush = direction > 0 ? MathF.Abs(nb.Min.X - kb.Max.X) <= Epsilon : MathF.Abs(nb.Max.X - kb.Min.X) <= Epsilon;
+                across = MathF.Min(nb.Max.Y, kb.Max.Y) - MathF.Max(nb.Min.Y, kb.Min.Y);
+            }
+            else
+            {
+                flush = direction > 0 ? MathF.Abs(nb.Min.Y - kb.Max.Y) <= Epsilon : MathF.Abs(nb.Max.Y - kb.Min.Y) <= Epsilon;
+                across = MathF.Min(nb.Max.X, kb.Max.X) - MathF.Max(nb.Min.X, kb.Min.X);
+            }
+
+            if (flush && across > Epsilon)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Which way is out: away from the other's centre, or against the motion when the centres agree.</summary>
+    private static float Away(float self, float other, float velocity) =>
+        self > other ? 1 : self < other ? -1 : velocity > 0 ? -1 : 1;
+
+    private static void Accumulate(ref float pos, ref float neg, float direction, float amount)
+    {
+        if (direction > 0)
+        {
+            pos = MathF.Max(pos, amount);
+        }
+        else
+        {
+            neg = MathF.Max(neg, amount);
+        }
+    }
+
+    /// <summary>
+    /// Moves a body along one axis, clamped to touching the first solid ahead of any of its solid
+    /// colliders. A clamp zeroes that velocity component and records a contact with every solid the
+    /// body now touches ahead, so a bullet on a seam meets both quarters. Solids it already overlaps
+    /// stop only a move deeper along their axis of least penetration; push-out deals with the rest.
+    /// </summary>
+    private void MoveAxis(Body a, int axis, float delta)
+    {
+        var sign = delta > 0 ? 1f : -1f;
+        var allowed = MathF.Abs(delta);
+        var blocked = false;
+        var colliders = a.Colliders;
+        var end = a.SolidStart + a.SolidCount;
+        for (var ci = 0; ci < colliders.Count; ci++)
+        {
+            var c = colliders[ci];
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+
+            var cb = c.Bounds;
+            var row = Matrix.Row(c.Layer);
+            for (var j = a.SolidStart; j < end; j++)
+            {
+                var k = _solid[j];
+                if ((row & (1 << k.Layer)) == 0)
+                {
+                    continue;
+                }
+
+                var kb = k.Bounds;
+                var side = Side(cb, kb, axis);
+                if (side <= Epsilon)
+                {
+                    continue;
+                }
+
+                var gap = Gap(cb, kb, axis, sign);
+                if (gap >= -Epsilon)
+                {
+                    if (gap < allowed)
+                    {
+                        allowed = MathF.Max(gap, 0);
+                        blocked = true;
+                    }
+                }
+                else if (Deeper(cb, kb, axis, sign, side))
+                {
+                    allowed = 0;
+                    blocked = true;
+                }
+            }
+        }
+
+        if (allowed > 0)
+        {
+            MoveBody(a, axis == 0 ? new Vector2(sign * allowed, 0) : new Vector2(0, sign * allowed));
+        }
+
+        if (!blocked)
+        {
+            return;
+        }
+
+        var v = a.Velocity;
+        a.Velocity = axis == 0 ? new Vector2(0, v.Y) : new Vector2(v.X, 0);
+        for (var ci = 0; ci < colliders.Count; ci++)
+        {
+            var c = colliders[ci];
+            if (c.IsTrigger)
+            {
+                continue;
+            }
+
+            var cb = c.Bounds;
+            var row = Matrix.Row(c.Layer);
+            for (var j = a.SolidStart; j < end; j++)
+            {
+                var k = _solid[j];
+                if ((row & (1 << k.Layer)) == 0)
+                {
+                    continue;
+                }
+
+                var kb = k.Bounds;
+                var side = Side(cb, kb, axis);
+                if (side <= Epsilon)
+                {
+                    continue;
+                }
+
+                var gap = Gap(cb, kb, axis, sign);
+                if (gap >= -Epsilon ? gap <= Epsilon : Deeper(cb, kb, axis, sign, side))
+                {
+                    Touch(c, k, trigger: false);
+                }
+            }
+        }
+    }
+
+    /// <summary>How much the two boxes overlap across the axis of motion.</summary>
+    private static float Side(in Aabb c, in Aabb k, int axis) => axis == 0
+        ? MathF.Min(c.Max.Y, k.Max.Y) - MathF.Max(c.Min.Y, k.Min.Y)
+        : MathF.Min(c.Max.X, k.Max.X) - MathF.Max(c.Min.X, k.Min.X);
+
+    /// <summary>The free distance from the mover's leading edge to the other's facing edge; negative once they overlap.</summary>
+    private static float Gap(in Aabb c, in Aabb k, int axis, float sign) => axis == 0
+        ? (sign > 0 ? k.Min.X - c.Max.X : c.Min.X - k.Max.X)
+        : (sign > 0 ? k.Min.Y - c.Max.Y : c.Min.Y - k.Max.Y);
+
+    /// <summary>True when an overlapping pair would sink further: the axis is its least penetration and the move heads inward.</summary>
+    private static bool Deeper(in Aabb c, in Aabb k, int axis, float sign, float side)
+    {
+        float depth;
+        float toward;
+        if (axis == 0)
+        {
+            depth = MathF.Min(c.Max.X, k.Max.X) - MathF.Max(c.Min.X, k.Min.X);
+            toward = k.Center.X - c.Center.X;
+        }
+        else
+        {
+            depth = MathF.Min(c.Max.Y, k.Max.Y) - MathF.Max(c.Min.Y, k.Min.Y);
+            toward = k.Center.Y - c.Center.Y;
+        }
+
+        // Ties go to x, as in push-out, so a box sunk equally both ways may still slide along y.
+        var leastHere = axis == 0 ? depth <= side : depth < side;
+        return leastHere && toward * sign > 0;
+    }
+
+    private void MoveBody(Body b, Vector2 delta)
+    {
+        var t = b.Transform;
+        var p = t.Position;
+        _internalMove = true;
+        t.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        _internalMove = false;
+    }
+
+    private void DetectTriggers()
+    {
+        var pairs = _triggerPairs;
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Found)
+            {
+                continue;
+            }
+
+            var a = p.A.Bounds;
+            var b = p.B.Bounds;
+            var ox = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
+            var oy = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
+            if (ox > Epsilon && oy > Epsilon)
+            {
+                pairs[i] = p with { Found = true };
+                Touch(p.A, p.B, trigger: true);
+            }
+        }
+    }
+
+    /// <summary>Solid pairs that were in contact and are still within reach of each other stay in contact.</summary>
+    private void KeepLastingContacts()
+    {
+        for (var i = 0; i < _previous.Count; i++)
+        {
+            var p = _previous[i];
+            if (p.Trigger || !StillValid(p))
+            {
+                continue;
+            }
+
+            if (p.A.Bounds.DistanceTo(p.B.Bounds) <= StayDistance)
+            {
+                Touch(p.A, p.B, trigger: false);
+            }
+        }
+
+        _previous.Clear();
+    }
+
+    private bool StillValid(in Contact p) =>
+        p.A.Physics == this && p.B.Physics == this &&
+        p.A.ContactId == p.IdA && p.B.ContactId == p.IdB &&
+        (p.A.Attached is null || p.A.Attached != p.B.Attached) &&
+        Matrix.Collides(p.A.Layer, p.B.Layer);
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>Records that the pair is in contact this step; a pair that was not in contact last step begins.</summary>
+    private void Touch(Collider a, Collider b, bool trigger)
+    {
+        var key = Key(a.ContactId, b.ContactId);
+        if (!_keys.Add(key))
+        {
+            return;
+        }
+
+        _contacts.Add(new Contact(a, b, a.ContactId, b.ContactId, trigger));
+        if (!_previousKeys.Contains(key))
+        {
+            _begins.Add(new Begin(a, a.Attached, b, b.Attached, trigger));
+        }
+    }
+
+    private void Deliver(Collider self, Body? selfBody, Collider other, Body? otherBody, bool trigger, ref int used)
+    {
+        Collision? collision = null;
+        if (!trigger)
+        {
+            if (used == _collisionPool.Count)
+            {
+                _collisionPool.Add(new Collision());
+            }
+
+            collision = _collisionPool[used++];
+            collision.Set(other, otherBody);
+        }
+
+        var own = self.GameObject;
+        DeliverTo(own, other, collision);
+        var bodyObject = selfBody?.GameObject;
+        if (bodyObject is not null && bodyObject != own)
+        {
+            DeliverTo(bodyObject, other, collision);
+        }
+    }
+
+    /// <summary>Calls every behaviour of the object; a receiver made inactive or destroyed outright by an earlier callback is skipped.</summary>
+    private static void DeliverTo(GameObject obj, Collider other, Collision? collision)
+    {
+        var comps = obj.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
+        {
+            if (!obj.IsAlive || !obj.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (comps[i] is not Behaviour b || !b.IsAlive)
+            {
+                continue;
+            }
+
+            if (collision is null)
+            {
+                b.OnTriggerBegin(other);
+            }
+            else
+            {
+                b.OnCollisionBegin(collision);
+            }
+        }
+    }
+
+    private readonly record struct Contact(Collider A, Collider B, int IdA, int IdB, bool Trigger);
+
+    private readonly record struct Begin(Collider A, Body? BodyA, Collider B, Body? BodyB, bool Trigger);
+
+    private readonly record struct Overlap(Aabb Box, Vector2 Depth, float Share);
+
+    private readonly record struct TriggerPair(Collider A, Collider B, bool Found = false);
+}

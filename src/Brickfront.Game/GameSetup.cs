@@ -1,0 +1,23 @@
+using Brickfront.Engine.Scenes;
+using Brickfront.Game.Core;
+using Brickfront.Game.Scenes;
+
+namespace Brickfront.Game;
+
+/// <summary>Puts the game into a world: its scenes in order, the start-up scene first.</summary>
+public static class GameSetup
+{
+    /// <summary>Registers every scene; the host then loads the first one.</summary>
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameStatics.ResetAll();
+        world.Scenes.Register(StartupScene.Define());
+        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
+        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu2Players));
+        world.Scenes.Register(PlaceholderScene.Define(GameScenes.SelectLevel));
+        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Game));
+        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Score));
+        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Editor));
+    }
+}
