@@ -9,6 +9,7 @@ namespace Brickfront.Bench;
 /// hooks that do nothing, plus a few scheduled calls and routines ticking. Targets: 100 µs, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class EngineFrameBenchmarks
 {
     private HeadlessHost _host = null!;

@@ -13,6 +13,7 @@ namespace Brickfront.Bench;
 /// Targets: 50 µs, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsBenchmarks
 {
     private const float Step = 1f / 60f;

@@ -11,13 +11,23 @@ public sealed class FrameLoop
 {
     private readonly World _world;
 
-    public FrameLoop(World world) => _world = world;
+    public FrameLoop(World world)
+    {
+        _world = world;
+        Interface = world.UI;
+        LateAnimation = world.Tweens;
+        Sound = world.Audio;
+        Render = world.Rendering;
+    }
 
     /// <summary>Pointer, navigation and submit events; runs between the physics steps and the updates.</summary>
     public IFrameStage? Interface { get; set; }
 
     /// <summary>Tweens and other unscaled animation that runs with the animators.</summary>
     public IFrameStage? LateAnimation { get; set; }
+
+    /// <summary>Brings the sound output in line with the channels once the frame's changes are done.</summary>
+    public IFrameStage? Sound { get; set; }
 
     /// <summary>Builds the frame's draw list once everything else is done.</summary>
     public IFrameStage? Render { get; set; }
@@ -63,6 +73,7 @@ public sealed class FrameLoop
             w.Settings.Flush();
         }
 
+        Sound?.Run(w);
         Render?.Run(w);
     }
 }

@@ -27,10 +27,13 @@ public sealed class Sprite
 
     public int Height { get; }
 
+    /// <summary>Sprite pixels in one world unit: a renderer draws the sprite Width / PixelsPerUnit units wide.</summary>
     public float PixelsPerUnit { get; }
 
+    /// <summary>Where the object's position sits, as a fraction of the width from the left edge.</summary>
     public float PivotX { get; }
 
+    /// <summary>Where the object's position sits, as a fraction of the height from the bottom edge (y grows up).</summary>
     public float PivotY { get; }
 
     public override string ToString() => Name;

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Brickfront.Engine.Animation;
+using Brickfront.Engine.Audio;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Platform;
+using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Timing;
+using Brickfront.Engine.UI;
 
 namespace Brickfront.Engine.Scenes;
 
@@ -29,6 +32,10 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Animation = new AnimationSystem();
+        UI = new EventSystem();
+        Tweens = new TweenSystem();
+        Rendering = new RenderSystem();
+        Audio = new AudioSystem();
         Random = new Rng(services.Seed);
         Scenes = new SceneManager(this);
     }
@@ -48,6 +55,16 @@ public sealed class World
     public InputState Input { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>The interface's events and the selected object.</summary>
+    public EventSystem UI { get; }
+
+    public TweenSystem Tweens { get; }
+
+    /// <summary>The cameras' passes and the frame's draw list.</summary>
+    public RenderSystem Rendering { get; }
+
+    public AudioSystem Audio { get; }
 
     public SceneManager Scenes { get; }
 

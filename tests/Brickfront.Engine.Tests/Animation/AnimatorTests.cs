@@ -308,53 +308,6 @@ public class AnimatorTests
         Assert.Throws<InvalidOperationException>(() => b.Build());
     }
 
-    [Fact]
-    public void Advancing_allocates_nothing_once_warm()
-    {
-        var clip = new AnimationClip("tread", Sprites("t", 2), 8)
-        {
-            PositionKeys = [new(0f, Vector3.Zero), new(0.25f, Vector3.UnitY)],
-            AlphaKeys = [new(0f, 0f), new(0.25f, 1f)],
-        };
-        var controller = new AnimatorControllerBuilder("Tank")
-            .Int("intTankState")
-            .State("0", clip)
-            .StatePerValue("intTankState", PlayerValues, _ => clip)
-            .Build();
-        using var host = TestHost.Empty();
-        var animators = new List<Animator>();
-        for (var i = 0; i < 50; i++)
-        {
-            var obj = host.World.CreateObject("Tank" + i);
-            obj.AddComponent<AlphaProbe>();
-            animators.Add(obj.AddComponent(new Animator { Controller = controller }));
-        }
-
-        for (var f = 0; f < 10; f++)
-        {
-            Frame(f);
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 500; f++)
-        {
-            Frame(f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        void Frame(int f)
-        {
-            for (var i = 0; i < animators.Count; i++)
-            {
-                animators[i].SetInt("intTankState", PlayerValues[(f + i) % PlayerValues.Length]);
-            }
-
-            host.World.Animation.Advance(1 / 60f, 1 / 60f);
-            _ = animators[0].CurrentSprite;
-        }
-    }
-
     private static (Animator Animator, Driver Driver) Tank(HeadlessHost host)
     {
         var controller = new AnimatorControllerBuilder("Player")

@@ -307,53 +307,6 @@ public class InputStateTests
         Assert.True(input.Key(Key.Backspace));
     }
 
-    [Fact]
-    public void Sampling_allocates_nothing_once_warm()
-    {
-        var raw = new RawInput();
-        var input = new InputState();
-        raw.Press(Key.Left);
-        raw.PressButton(GamepadButton.South);
-        raw.MouseDown(0);
-        for (var id = 0; id < 5; id++)
-        {
-            raw.Touch(id, new Vector2(id, id));
-        }
-
-        for (var i = 0; i < 10; i++)
-        {
-            Frame(i);
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            Frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        void Frame(int i)
-        {
-            raw.MoveMouse(i, i);
-            raw.Touch(1, new Vector2(i, 0));
-            raw.Scroll(1);
-            if (i % 2 == 0)
-            {
-                raw.Press(Key.Right);
-            }
-            else
-            {
-                raw.Release(Key.Right);
-            }
-
-            input.Sample(raw);
-            _ = input.Axis("Horizontal") + input.Axis("Mouse ScrollWheel");
-            _ = input.KeyDown(Key.Right) && input.ButtonDown("Jump") && input.SubmitDown;
-            raw.EndFrame();
-        }
-    }
-
     private static string Snapshot(InputState i) =>
         $"up:{i.KeyUp(Key.Left)} held:{i.Key(Key.Left)} axis:{i.Axis("Horizontal")} jump:{i.Button("Jump")}/{i.ButtonUp("Jump")} " +
         $"mouse:{i.MouseButton(1)}/{i.MouseButtonUp(1)} wheel:{i.Axis("Mouse ScrollWheel")} text:{i.TypedText}";

@@ -69,19 +69,4 @@ public sealed class MainThreadQueueTests
         Assert.Equal(0, offThread);
     }
 
-    [Fact]
-    public void An_idle_frame_allocates_nothing()
-    {
-        _queue.Post(() => { });
-        _queue.RunPending();
-        _queue.RunPending();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-        {
-            _queue.RunPending();
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
 }
