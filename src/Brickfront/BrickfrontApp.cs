@@ -1,8 +1,9 @@
+using Brickfront.App.Backend;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
-using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;
+using Brickfront.Game.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -10,42 +11,84 @@ namespace Brickfront.App;
 
 /// <summary>
 /// The desktop window that hosts the game: a fixed 60 Hz update drives the game's frame loop with the
-/// keyboard's state. Drawing and the other devices come with the desktop work.
+/// devices' state; drawing scales the logical screen by a whole number and letterboxes it.
 /// </summary>
 public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 {
     private const float FrameLength = 1f / 60f;
 
     private readonly GraphicsDeviceManager _graphics;
+    private readonly AppOptions _options;
+    private readonly ILog _log = ConsoleLog.Instance;
     private readonly World _world;
     private readonly FrameLoop _loop;
-    private readonly RawInput _raw = new();
+    private readonly DeviceInput _input = new();
+    private DrawListRenderer? _renderer;
+    private SoundOutput? _sound;
+    private readonly System.Diagnostics.Stopwatch _measureClock = new();
+    private long _measuredFrames;
+    private long _benchSceneFrame = -1;
+    private long _measuredDrawCalls;
+    private bool _fullscreenKeyHeld;
+    private bool _screenshotKeyHeld;
 
     public BrickfrontApp(string[] args)
     {
+        _options = AppOptions.Parse(args);
+        if (_options.Error is not null)
+        {
+            _log.Warn(_options.Error);
+        }
+
+        var scale = _options.Scale ?? 3;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1152,
-            PreferredBackBufferHeight = 648,
+            PreferredBackBufferWidth = GameScreen.Width * scale,
+            PreferredBackBufferHeight = GameScreen.Height * scale,
+            IsFullScreen = false,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
         };
         Window.Title = "Brickfront";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameLength);
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
 
-        var log = ConsoleLog.Instance;
-        _world = new World(DesktopServices.Create(args, log));
+        _world = new World(DesktopServices.Create(args, _log));
         GameSetup.Register(_world);
         _loop = new FrameLoop(_world);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height);
+        _sound = SoundOutput.Create(_log);
+        _world.Audio.Output = _sound;
+        if (!_options.Windowed)
+        {
+            ToggleFullscreen();
+        }
+
         _world.Scenes.LoadFirst();
+        if (_options.MeasureSeconds > 0)
+        {
+            // Measuring the drawing: frames as fast as they come, on a scene made for it.
+            IsFixedTimeStep = false;
+            _graphics.SynchronizeWithVerticalRetrace = false;
+            _graphics.ApplyChanges();
+            _world.Scenes.Register(DrawBenchScene.Define(full: !_options.MeasureEmpty));
+        }
     }
 
     protected override void Update(GameTime gameTime)
     {
-        SampleKeyboard();
-        _loop.RunFrame(FrameLength, _raw);
-        _raw.EndFrame();
+        HandleWindowKeys();
+        _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height);
+        _loop.RunFrame(FrameLength, _input.Raw);
+        _input.Raw.EndFrame();
         if (_world.Device.QuitRequested)
         {
             Exit();
@@ -56,8 +99,54 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Color(16, 16, 24));
+        _renderer?.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image, CurrentLetterbox());
         base.Draw(gameTime);
+        if (_options.MeasureSeconds > 0)
+        {
+            Measure();
+        }
+    }
+
+    private void Measure()
+    {
+        // The bench scene follows the start-up, like any first screen; the count starts a second after it.
+        var bench = _options.MeasureEmpty ? DrawBenchScene.EmptyName : DrawBenchScene.FullName;
+        if (_world.Scenes.ActiveName == GameScenes.Menu)
+        {
+            _world.Scenes.Load(bench);
+            return;
+        }
+
+        if (_world.Scenes.ActiveName != bench)
+        {
+            return;
+        }
+
+        if (_benchSceneFrame < 0)
+        {
+            _benchSceneFrame = _world.Clock.FrameCount;
+        }
+
+        if (_world.Clock.FrameCount < _benchSceneFrame + 60)
+        {
+            return;
+        }
+
+        if (!_measureClock.IsRunning)
+        {
+            _measureClock.Start();
+            return;
+        }
+
+        _measuredFrames++;
+        _measuredDrawCalls += _renderer?.DrawCalls ?? 0;
+        if (_measureClock.Elapsed.TotalSeconds >= _options.MeasureSeconds)
+        {
+            var fps = _measuredFrames / _measureClock.Elapsed.TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant(
+                $"measure: scene={_world.Scenes.ActiveName} frames={_measuredFrames} fps={fps:0.0} drawcalls/frame={(double)_measuredDrawCalls / _measuredFrames:0.00} items={_world.Rendering.DrawList.Count}"));
+            Exit();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -66,14 +155,66 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         base.OnExiting(sender, args);
     }
 
-    private void SampleKeyboard()
+    protected override void Dispose(bool disposing)
     {
-        _raw.Focused = IsActive;
-        _raw.SetScreenSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        var keyboard = Keyboard.GetState();
-        foreach (var (from, to) in KeyMap.Pairs)
+        if (disposing)
         {
-            _raw.SetKey(to, keyboard.IsKeyDown(from));
+            _renderer?.Dispose();
+            _sound?.Dispose();
         }
+
+        base.Dispose(disposing);
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, GameScreen.Width, GameScreen.Height);
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        var fullscreen = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
+        if (fullscreen && !_fullscreenKeyHeld)
+        {
+            ToggleFullscreen();
+        }
+
+        _fullscreenKeyHeld = fullscreen;
+
+        var shot = keys.IsKeyDown(Keys.F12);
+        if (shot && !_screenshotKeyHeld && _renderer is not null)
+        {
+            Screenshot.Save(_renderer.Target, _world.Files.DataFolder, CurrentLetterbox().Scale, _log.Info);
+        }
+
+        _screenshotKeyHeld = shot;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            var scale = _options.Scale ?? 3;
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = GameScreen.Width * scale;
+            _graphics.PreferredBackBufferHeight = GameScreen.Height * scale;
+        }
+        else
+        {
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+
+        _graphics.ApplyChanges();
     }
 }

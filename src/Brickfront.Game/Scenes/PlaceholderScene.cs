@@ -1,5 +1,7 @@
 using Brickfront.Engine.Scenes;
+using Brickfront.Engine.UI;
 using Brickfront.Game.Core;
+using Brickfront.Game.Scenes.Ui;
 
 namespace Brickfront.Game.Scenes;
 
@@ -13,7 +15,10 @@ public sealed class PlaceholderScene : Kestrova
 
     public static SceneDef Define(string name) => new(name, b =>
     {
-        var root = b.Create("Placeholder");
-        root.AddComponent<PlaceholderScene>().sceneName = name;
+        MenuUi.MainCamera(b);
+        var canvas = MenuUi.Canvas(b, "Placeholder");
+        canvas.GameObject.AddComponent<PlaceholderScene>().sceneName = name;
+        MenuUi.Label(b, canvas.GameObject, "Name", name, 0, 100, 384, 24, TextAnchor.MiddleCenter, 2, MenuUi.Accent);
+        MenuUi.Label(b, canvas.GameObject, "Note", "This screen is not built yet.", 0, 84, 384, 12, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
     });
 }

@@ -1,9 +1,18 @@
+using System.Numerics;
+using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
+using Brickfront.Engine.UI;
+using Brickfront.Game.Content;
+using Brickfront.Game.Content.Art;
 using Brickfront.Game.Core;
+using Brickfront.Game.Scenes.Ui;
 
 namespace Brickfront.Game.Scenes;
 
-/// <summary>The first scene of a run: the four module objects, kept alive for the whole run.</summary>
+/// <summary>
+/// The first scene of a run: the four module objects, kept alive for the whole run, and a title card for
+/// the three seconds before the main menu.
+/// </summary>
 public static class StartupScene
 {
     public static SceneDef Define() => new(GameScenes.Startup, Build);
@@ -25,5 +34,16 @@ public static class StartupScene
         var profile = b.Create("_UserProfile");
         profile.AddComponent<DDOL>();
         profile.AddComponent<_UserProfile>();
+
+        MenuUi.MainCamera(b);
+        var atlas = GameContent.Current.Art.Atlas;
+        var tank = b.Create("TitleTank");
+        tank.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        tank.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        tank.AddComponent(new SpriteRenderer { Sprite = atlas.Get(SpriteKeys.Tank(SpriteKeys.Player1, Directions.Up, 0)) });
+
+        var canvas = MenuUi.Canvas(b, "Title");
+        MenuUi.Label(b, canvas.GameObject, "Name", "BRICKFRONT", 0, 64, 384, 32, TextAnchor.MiddleCenter, 3, MenuUi.Accent);
+        MenuUi.Label(b, canvas.GameObject, "Tagline", "hold the line, guard the eagle", 0, 48, 384, 12, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
     }
 }

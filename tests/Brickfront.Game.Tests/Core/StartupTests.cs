@@ -22,7 +22,7 @@ public class StartupTests
         Assert.True(Kestrova.sApp!.firstRunFlag);
         Assert.True(host.World.Device.KeepScreenAwake);
         Assert.NotNull(host.Find("_App"));
-        Assert.NotNull(host.Find("Placeholder"));
+        Assert.NotNull(host.Find("Canvas")?.GetComponent<ShowcaseMenu>());
     }
 
     [Fact]
@@ -58,6 +58,9 @@ public class StartupTests
     public void A_kind_with_its_own_creation_step_keeps_empty_caches()
     {
         using var host = GameHost.Start();
+
+        // The title card has a main camera of its own; take it away so ours is the one found.
+        host.World.DestroyNow(host.World.FindWithTag("MainCamera"));
         var camera = host.World.CreateObject("Camera");
         camera.Tag = "MainCamera";
         var cam = camera.AddComponent<Camera>();

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Brickfront.App;
+
+/// <summary>The command line of the desktop app.</summary>
+internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, string? Error, float MeasureSeconds = 0f, bool MeasureEmpty = false)
+{
+    public static AppOptions Parse(string[] args)
+    {
+        var windowed = false;
+        int? scale = null;
+        var dev = false;
+        string? error = null;
+        var measure = 0f;
+        var measureEmpty = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--windowed":
+                    windowed = true;
+                    break;
+                case "--dev":
+                    dev = true;
+                    break;
+                case "--scale" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s is >= 1 and <= 16:
+                    scale = s;
+                    i++;
+                    break;
+                case "--scale":
+                    error = "--scale takes a whole number from 1 to 16";
+                    i++;
+                    break;
+                case "--measure-fps" when i + 1 < args.Length
+                    && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
+                    measure = seconds;
+                    i++;
+                    break;
+                case "--empty":
+                    measureEmpty = true;
+                    break;
+                default:
+                    // Options of later features pass through to the game untouched.
+                    break;
+            }
+        }
+
+        return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty);
+    }
+}

@@ -1,0 +1,130 @@
+using Brickfront.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using GamepadButton = Brickfront.Engine.Input.GamepadButton;
+
+namespace Brickfront.App.Backend;
+
+/// <summary>
+/// Reads the window's devices once per frame into the engine's raw input: keyboard, mouse and wheel, the
+/// first game pad (looked up every frame, so one plugged in after launch just works), touches and typed text.
+/// </summary>
+internal sealed class DeviceInput
+{
+    private static readonly (Buttons From, GamepadButton To)[] PadButtons =
+    [
+        (Buttons.A, GamepadButton.South), (Buttons.B, GamepadButton.East), (Buttons.X, GamepadButton.West),
+        (Buttons.Y, GamepadButton.North), (Buttons.DPadUp, GamepadButton.DPadUp), (Buttons.DPadDown, GamepadButton.DPadDown),
+        (Buttons.DPadLeft, GamepadButton.DPadLeft), (Buttons.DPadRight, GamepadButton.DPadRight),
+        (Buttons.Start, GamepadButton.Start), (Buttons.Back, GamepadButton.Back),
+        (Buttons.LeftShoulder, GamepadButton.LeftShoulder), (Buttons.RightShoulder, GamepadButton.RightShoulder),
+        (Buttons.LeftStick, GamepadButton.LeftStick), (Buttons.RightStick, GamepadButton.RightStick),
+    ];
+
+    private readonly List<int> _liveTouches = [];
+    private readonly List<int> _seenTouches = [];
+    private int _lastWheel;
+    private bool _wheelKnown;
+
+    public RawInput Raw { get; } = new();
+
+    /// <summary>Text the window typed since the last frame; the window's text event feeds it.</summary>
+    public void OnTextInput(char c) => Raw.Type(c);
+
+    public void Sample(bool focused, Letterbox box, int logicalWidth, int logicalHeight)
+    {
+        Raw.Focused = focused;
+        Raw.SetScreenSize(logicalWidth, logicalHeight);
+
+        var keyboard = Keyboard.GetState();
+        foreach (var (from, to) in KeyMap.Pairs)
+        {
+            Raw.SetKey(to, keyboard.IsKeyDown(from));
+        }
+
+        var mouse = Mouse.GetState();
+        Raw.MoveMouse(box.ToLogical(mouse.X, mouse.Y, logicalHeight));
+        Raw.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
+        Raw.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
+        Raw.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
+        if (_wheelKnown)
+        {
+            // One notch of a common wheel is 120 units.
+            var notches = (mouse.ScrollWheelValue - _lastWheel) / 120;
+            if (notches != 0)
+            {
+                Raw.Scroll(notches);
+                _lastWheel += notches * 120;
+            }
+        }
+        else
+        {
+            _lastWheel = mouse.ScrollWheelValue;
+            _wheelKnown = true;
+        }
+
+        SamplePad();
+        SampleTouches(box, logicalHeight);
+    }
+
+    private void SamplePad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        Raw.GamepadConnected = pad.IsConnected;
+        if (!pad.IsConnected)
+        {
+            foreach (var (_, to) in PadButtons)
+            {
+                Raw.SetButton(to, false);
+            }
+
+            Raw.SetStick(System.Numerics.Vector2.Zero);
+            Raw.SetTriggers(0, 0);
+            return;
+        }
+
+        foreach (var (from, to) in PadButtons)
+        {
+            Raw.SetButton(to, pad.IsButtonDown(from));
+        }
+
+        var stick = pad.ThumbSticks.Left;
+        Raw.SetStick(new System.Numerics.Vector2(stick.X, stick.Y));
+        Raw.SetTriggers(pad.Triggers.Left, pad.Triggers.Right);
+    }
+
+    private void SampleTouches(Letterbox box, int logicalHeight)
+    {
+        TouchCollection touches;
+        try
+        {
+            touches = TouchPanel.GetState();
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+
+        _seenTouches.Clear();
+        foreach (var touch in touches)
+        {
+            if (touch.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+            {
+                Raw.Touch(touch.Id, box.ToLogical(touch.Position.X, touch.Position.Y, logicalHeight));
+                _seenTouches.Add(touch.Id);
+            }
+        }
+
+        foreach (var id in _liveTouches)
+        {
+            if (!_seenTouches.Contains(id))
+            {
+                Raw.EndTouch(id);
+            }
+        }
+
+        _liveTouches.Clear();
+        _liveTouches.AddRange(_seenTouches);
+    }
+}

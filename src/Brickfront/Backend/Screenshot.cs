@@ -1,0 +1,44 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Brickfront.App.Backend;
+
+/// <summary>Saves the last frame, at its logical size scaled up, as a PNG in the data folder.</summary>
+internal static class Screenshot
+{
+    public static string? Save(RenderTarget2D frame, string folder, int scale, Action<string> log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+            var path = Path.Combine(folder, name);
+            var w = frame.Width;
+            var h = frame.Height;
+            var pixels = new uint[w * h];
+            frame.GetData(pixels);
+            using var big = new Texture2D(frame.GraphicsDevice, w * scale, h * scale, false, SurfaceFormat.Color);
+            var scaled = new uint[w * scale * h * scale];
+            for (var y = 0; y < h * scale; y++)
+            {
+                for (var x = 0; x < w * scale; x++)
+                {
+                    scaled[(y * w * scale) + x] = pixels[((y / scale) * w) + (x / scale)] | 0xFF000000u;
+                }
+            }
+
+            big.SetData(scaled);
+            using (var stream = File.Create(path))
+            {
+                big.SaveAsPng(stream, big.Width, big.Height);
+            }
+
+            log("screenshot saved: " + path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            log("screenshot failed: " + e.Message);
+            return null;
+        }
+    }
+}

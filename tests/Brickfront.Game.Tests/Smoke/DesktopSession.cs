@@ -1,0 +1,210 @@
+using System.Diagnostics;
+
+namespace Brickfront.Game.Tests.Smoke;
+
+/// <summary>
+/// A real run of the desktop app on a private X server: start it, find its window, send keys with
+/// xdotool and collect the screenshots it writes into its data folder.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly Process _xserver;
+    private readonly string _display;
+    private Process? _app;
+
+    private DesktopSession(Process xserver, string display, string dataFolder)
+    {
+        _xserver = xserver;
+        _display = display;
+        DataFolder = dataFolder;
+    }
+
+    public string DataFolder { get; }
+
+    public string Log { get; private set; } = "";
+
+    public static bool ToolsPresent(out string missing)
+    {
+        foreach (var tool in new[] { "Xvfb", "xdotool" })
+        {
+            if (!OnPath(tool))
+            {
+                missing = tool;
+                return false;
+            }
+        }
+
+        missing = "";
+        return true;
+    }
+
+    /// <summary>Whether a missing tool fails the run instead of skipping it (CI sets this).</summary>
+    public static bool Required => Environment.GetEnvironmentVariable("BRICKFRONT_SMOKE") == "require";
+
+    public static DesktopSession Start()
+    {
+        var number = 90 + Random.Shared.Next(0, 400);
+        var display = ":" + number;
+        var xserver = Process.Start(new ProcessStartInfo("Xvfb")
+        {
+            ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        var data = Path.Combine(Path.GetTempPath(), "brickfront-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var session = new DesktopSession(xserver, display, data);
+        if (!session.WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), TimeSpan.FromSeconds(10)))
+        {
+            session.Dispose();
+            throw new InvalidOperationException("Xvfb did not start on " + display);
+        }
+
+        return session;
+    }
+
+    public void Launch(params string[] args)
+    {
+        var app = AppPath();
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.ArgumentList.Add(app);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = _display;
+        psi.Environment["BRICKFRONT_DATA_DIR"] = DataFolder;
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        _app = Process.Start(psi)!;
+        _app.OutputDataReceived += (_, e) => Log += e.Data + "\n";
+        _app.ErrorDataReceived += (_, e) => Log += e.Data + "\n";
+        _app.BeginOutputReadLine();
+        _app.BeginErrorReadLine();
+    }
+
+    public bool HasExited => _app?.HasExited ?? true;
+
+    public int? ExitCode => _app is { HasExited: true } ? _app.ExitCode : null;
+
+    public string? FindWindow()
+    {
+        var (code, output) = Run("xdotool", "search", "--onlyvisible", "--name", "^Brickfront$");
+        return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() : null;
+    }
+
+    public void Key(string window, string key)
+    {
+        // Held across a few frames: the game reads the keyboard once per frame, so a tap between two
+        // frames would never be seen.
+        Run("xdotool", "keydown", "--window", window, key);
+        Thread.Sleep(150);
+        Run("xdotool", "keyup", "--window", window, key);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Asks the app for a screenshot (F12) and returns the new file's path once written.</summary>
+    public string Screenshot(string window)
+    {
+        var before = Directory.GetFiles(DataFolder, "screenshot-*.png").ToHashSet();
+        string? found = null;
+
+        // A key press can be lost while the app is still busy starting; ask again a few times.
+        for (var attempt = 0; attempt < 4 && found is null; attempt++)
+        {
+            Key(window, "F12");
+            WaitFor(
+                () =>
+                {
+                    found = Directory.GetFiles(DataFolder, "screenshot-*.png").FirstOrDefault(f => !before.Contains(f));
+                    return found is not null && new FileInfo(found).Length > 0;
+                },
+                TimeSpan.FromSeconds(5));
+        }
+
+        Thread.Sleep(300);
+        return found ?? throw new InvalidOperationException(
+            $"no screenshot was written (window {window}, focus {Run("xdotool", "getwindowfocus").Output.Trim()}, " +
+            $"files: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))})\n" + Log);
+    }
+
+    public bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in new[] { _app, _xserver })
+        {
+            try
+            {
+                if (p is { HasExited: false })
+                {
+                    p.Kill(entireProcessTree: true);
+                    p.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private (int Code, string Output) Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = _display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10000);
+        return (p.ExitCode, output);
+    }
+
+    private static string AppPath()
+    {
+        // The test assembly sits in tests/<project>/bin/<configuration>/net10.0; the app in src/Brickfront/bin/...
+        var here = AppContext.BaseDirectory;
+        var configuration = new DirectoryInfo(here).Parent!.Name;
+        var root = here;
+        while (!File.Exists(Path.Combine(root, "Brickfront.sln")))
+        {
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("solution folder not found");
+        }
+
+        var app = Path.Combine(root, "src", "Brickfront", "bin", configuration, "net10.0", "Brickfront.dll");
+        return File.Exists(app) ? app : throw new FileNotFoundException("build the app first", app);
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+}

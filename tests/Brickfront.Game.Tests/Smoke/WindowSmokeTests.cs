@@ -1,0 +1,75 @@
+using Brickfront.Game.Content;
+using Brickfront.Game.Content.Art;
+
+using Brickfront.Game.Tests.Support;
+
+namespace Brickfront.Game.Tests.Smoke;
+
+/// <summary>The real desktop app on a virtual X server: it draws the menu, answers keys and quits cleanly.</summary>
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void The_window_shows_the_menu_moves_the_selection_and_quits_cleanly()
+    {
+        if (!DesktopSession.ToolsPresent(out var missing))
+        {
+            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
+            Skip.If(true, $"{missing} is not installed");
+        }
+
+        using var session = DesktopSession.Start();
+        session.Launch("--windowed", "--scale", "2");
+        string? window = null;
+        Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
+
+        // Past the three-second title card: the menu is the screen that shows the art set.
+        (int Width, int Height, uint[] Pixels) menu = (0, 0, []);
+        Assert.True(
+            session.WaitFor(() => ShowsSprite((menu = PngReader.Read(session.Screenshot(window!))).Pixels, SpriteKeys.Armor), TimeSpan.FromSeconds(40)),
+            "the menu with the art set never came\n" + session.Log);
+        Assert.Equal((384 * 2, 216 * 2), (menu.Width, menu.Height));
+        Assert.True(DistinctColours(menu.Pixels) >= 12, "the frame looks blank");
+        Assert.True(ShareNotBackground(menu.Pixels) > 0.05, "the frame is nearly empty");
+
+        session.Key(window!, "Down");
+        var moved = PngReader.Read(session.Screenshot(window!));
+        Assert.True(Differences(menu.Pixels, moved.Pixels) > 20, "the selection did not move");
+
+        session.Key(window!, "Down");
+        session.Key(window!, "Return");
+        Assert.True(session.WaitFor(() => session.HasExited, TimeSpan.FromSeconds(15)), "the app did not quit\n" + session.Log);
+        Assert.Equal(0, session.ExitCode);
+    }
+
+    private static int DistinctColours(uint[] pixels) => pixels.Distinct().Count();
+
+    private static double ShareNotBackground(uint[] pixels)
+    {
+        var background = pixels.GroupBy(p => p).OrderByDescending(g => g.Count()).First().Key;
+        return pixels.Count(p => p != background) / (double)pixels.Length;
+    }
+
+    private static int Differences(uint[] a, uint[] b) => a.Zip(b).Count(p => p.First != p.Second);
+
+    /// <summary>True when every opaque colour of the sprite's drawing appears somewhere on screen.</summary>
+    private static bool ShowsSprite(uint[] screen, string key)
+    {
+        var atlas = GameContent.Current.Art.Atlas;
+        var sprite = atlas.Get(key);
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                var p = atlas.Image[sprite.X + x, sprite.Y + y];
+                if (p >> 24 == 255)
+                {
+                    colours.Add(p);
+                }
+            }
+        }
+
+        var seen = screen.Select(p => p | 0xFF000000u).ToHashSet();
+        return colours.Count > 0 && colours.All(seen.Contains);
+    }
+}
