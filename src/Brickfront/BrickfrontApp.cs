@@ -55,6 +55,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameLength);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
         _world = new World(DesktopServices.Create(args, _log));
         GameSetup.Register(_world);
@@ -196,6 +197,21 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         }
 
         _screenshotKeyHeld = shot;
+    }
+
+    /// <summary>Keeps the back buffer the size of the window, so a resized window letterboxes instead of stretching.</summary>
+    private void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0
+            || (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight))
+        {
+            return;
+        }
+
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
     }
 
     private void ToggleFullscreen()
