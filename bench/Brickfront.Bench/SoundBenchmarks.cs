@@ -7,7 +7,7 @@ using Brickfront.Game.Content.Sound;
 namespace Brickfront.Bench;
 
 /// <summary>
-/// The sound layer's costs: synthesising the showcase clips at start-up, the once-a-frame sound stage
+/// The sound layer's costs: synthesising every clip of the bank at start-up (target 50 ms in all), the once-a-frame sound stage
 /// with 16 live voices (target 0 bytes), with and without a mixer change to push, and mixing one frame
 /// of those voices into PCM.
 /// </summary>
@@ -59,7 +59,7 @@ public class SoundBenchmarks
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public SoundBank BuildShowcaseClips() => new();
+    public SoundBank BuildEveryClip() => new();
 
     [Benchmark]
     public void SoundStage16Voices() => _world.Audio.Run(_world);

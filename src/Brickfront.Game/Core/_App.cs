@@ -1,4 +1,7 @@
+using System.Collections;
+using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
+using Brickfront.Engine.Timing;
 using Brickfront.Game.Scenes;
 
 namespace Brickfront.Game.Core;
@@ -7,6 +10,18 @@ namespace Brickfront.Game.Core;
 public sealed class _App : Kestrova
 {
     public const float MainMenuDelay = 3f;
+
+    /// <summary>How often a probe looks at its ping, in seconds of game time.</summary>
+    public const float ProbePollSeconds = 0.05f;
+
+    /// <summary>
+    /// A probe gives up after this many looks (5 s of game time) and counts as no internet. The ping
+    /// service has its own timeout, but a probe must not trust it: while offline the profile starts a probe
+    /// every second, so a ping that never answered would otherwise leave one more routine running each
+    /// second for the rest of the run. With this limit at most about 5 s ÷ 1 s, so five or six, are ever
+    /// in flight.
+    /// </summary>
+    public const int MaxProbePolls = 100;
 
     /// <summary>True until the main menu has played its first-run animation once.</summary>
     public bool firstRunFlag;
@@ -20,6 +35,14 @@ public sealed class _App : Kestrova
     /// <summary>The message box template.</summary>
     public Template? message;
 
+    /// <summary>The numeric address the internet probe pings.</summary>
+    public string internetProbeAddress = AppConfig.InternetProbeAddress;
+
+    private int _probesInFlight;
+
+    /// <summary>Probe routines started and not yet ended.</summary>
+    public int ProbesInFlight => _probesInFlight;
+
     protected override void OnStart()
     {
         World.Device.KeepScreenAwake = true;
@@ -30,9 +53,32 @@ public sealed class _App : Kestrova
 
     public void LoadMainScene() => World.Scenes.Load(GameScenes.Menu);
 
-    /// <summary>Starts one internet probe.</summary>
-    public void GetInternetStatus()
+    /// <summary>Starts one internet probe; its routine lives on this kept-alive object, so scene loads do not stop it.</summary>
+    public void GetInternetStatus() => StartRoutine(StartPing(internetProbeAddress));
+
+    /// <summary>
+    /// Pings <paramref name="ip"/> and, when the ping finishes, records whether it answered in 1 ms or more
+    /// (a reply under 1 ms reads 0 and a failure is negative, both no internet). Several may run at once;
+    /// the last to finish decides.
+    /// </summary>
+    public IEnumerator StartPing(string ip)
     {
-        // The probe and its retries arrive with the internet-probe module; until then nothing is online.
+        var wait = Wait.ForSeconds(ProbePollSeconds);
+        IPing ping = World.Ping.Start(ip);
+        _probesInFlight++;
+        for (var polls = 0; !ping.IsDone; polls++)
+        {
+            if (polls == MaxProbePolls)
+            {
+                internetAvailable = false;
+                _probesInFlight--;
+                yield break;
+            }
+
+            yield return wait;
+        }
+
+        internetAvailable = ping.TimeMs >= 1;
+        _probesInFlight--;
     }
 }

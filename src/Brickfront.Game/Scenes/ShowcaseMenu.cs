@@ -16,7 +16,10 @@ public sealed class ShowcaseMenu : Kestrova
 {
     public Button? playButton;
     public Text? volumeLabel;
+    public Text? soundTestLabel;
     private GameObject? _lastSelected;
+    private string[] _soundTest = [];
+    private int _soundTestNext;
 
     public static SceneDef Define() => new(GameScenes.Menu, Build);
 
@@ -24,6 +27,7 @@ public sealed class ShowcaseMenu : Kestrova
     {
         World.UI.Selected = playButton?.GameObject;
         _lastSelected = World.UI.Selected;
+        _soundTest = [.. GameContent.Current.Sounds.Names];
     }
 
     protected override void OnUpdate()
@@ -37,6 +41,23 @@ public sealed class ShowcaseMenu : Kestrova
     }
 
     public void PlaySound() => Play(SoundBank.Jingle);
+
+    /// <summary>Plays the bank's clips one per press, in turn, naming each, so every sound can be heard.</summary>
+    public void PlayNextSoundTest()
+    {
+        if (_soundTest.Length == 0)
+        {
+            return;
+        }
+
+        var name = _soundTest[_soundTestNext];
+        _soundTestNext = (_soundTestNext + 1) % _soundTest.Length;
+        Play(name);
+        if (soundTestLabel is not null)
+        {
+            soundTestLabel.Value = name;
+        }
+    }
 
     public void Quit()
     {
@@ -74,6 +95,11 @@ public sealed class ShowcaseMenu : Kestrova
 
         MenuUi.Label(b, root, "Title", "BRICKFRONT", 0, 168, 384, 32, TextAnchor.MiddleCenter, 3, MenuUi.Accent);
         MenuUi.Label(b, root, "Subtitle", "1_Menu - a placeholder: the main menu is on its way", 0, 152, 384, 12, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+
+        // Above the other controls, so Down from the first selected still ends on Quit.
+        var soundTest = MenuUi.Button(b, root, "SoundTestButton", "Sound test", 144, 86);
+        soundTest.OnClick += menu.PlayNextSoundTest;
+        menu.soundTestLabel = MenuUi.Label(b, root, "SoundTestLabel", "", 248, 86, 136, 16, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
 
         var play = MenuUi.Button(b, root, "PlayButton", "Play sound", 144, 68);
         play.OnClick += menu.PlaySound;

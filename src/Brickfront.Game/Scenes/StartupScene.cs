@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brickfront.Engine.Audio;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Content;
 using Brickfront.Game.Content.Art;
+using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes.Ui;
 
@@ -17,6 +19,42 @@ public static class StartupScene
 {
     public static SceneDef Define() => new(GameScenes.Startup, Build);
 
+    /// <summary>The audio module's scene data: one channel template per mixer route, and every clip.</summary>
+    public static void SetUpAudio(_Audio audio, SoundBank sounds)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        ArgumentNullException.ThrowIfNull(sounds);
+        audio.generalAudio = ChannelTemplate("GeneralAudio", AudioMixer.General);
+        audio.musicAudio = ChannelTemplate("MusicAudio", AudioMixer.Music);
+        audio.playerAudio = ChannelTemplate("PlayerAudio", AudioMixer.Player);
+        audio.worldAudio = ChannelTemplate("WorldAudio", AudioMixer.World);
+
+        audio.sndKVMusic_GameStart = sounds[SoundBank.GameStart];
+        audio.sndBonus_Life = sounds[SoundBank.BonusLife];
+        audio.sndBonus_Spawn = sounds[SoundBank.BonusSpawn];
+        audio.sndExplosion_Eagle = sounds[SoundBank.ExplosionEagle];
+        audio.sndExplosion_Tank = sounds[SoundBank.ExplosionTank];
+        audio.sndImpact_ArmorTank = sounds[SoundBank.ImpactArmor];
+        audio.sndImpact_Brick = sounds[SoundBank.ImpactBrick];
+        audio.sndImpact_Edge = sounds[SoundBank.ImpactEdge];
+        audio.sndMenu_1 = sounds[SoundBank.MenuButton];
+        audio.sndSFX_Coin = sounds[SoundBank.Coin];
+        audio.sndSFX_Ice = sounds[SoundBank.Ice];
+        audio.sndSFX_Pause = sounds[SoundBank.Pause];
+        audio.sndTank_Move = sounds[SoundBank.MotorMove];
+        audio.sndTank_Shoot = sounds[SoundBank.TankShot];
+        audio.sndTank_Stand = sounds[SoundBank.MotorStand];
+        audio.sndTank_Upgrade = sounds[SoundBank.Upgrade];
+    }
+
+    private static Template ChannelTemplate(string name, string route) =>
+        new(name, () =>
+        {
+            var obj = new GameObject(name);
+            obj.AddComponent(new AudioChannel { Route = route });
+            return obj;
+        });
+
     private static void Build(SceneBuilder b)
     {
         var app = b.Create("_App");
@@ -25,7 +63,7 @@ public static class StartupScene
 
         var audio = b.Create("_Audio");
         audio.AddComponent<DDOL>();
-        audio.AddComponent<_Audio>();
+        SetUpAudio(audio.AddComponent<_Audio>(), GameContent.Current.Sounds);
 
         var authorization = b.Create("_Authorization");
         authorization.AddComponent<DDOL>();

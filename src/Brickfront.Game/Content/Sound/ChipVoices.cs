@@ -74,11 +74,37 @@ public static class ChipVoices
         Volume = 0.16f,
     };
 
-    /// <summary>k kick, s snare, h hi-hat.</summary>
+    /// <summary>Long noise left to ring: the cymbal that lands on a tune's last chord.</summary>
+    public static readonly Tone Crash = new()
+    {
+        Wave = Waveform.Noise,
+        Noise = NoiseMode.Long,
+        Envelope = new Envelope(0f, 0.6f, 0f, 0.1f),
+        Volume = 0.22f,
+    };
+
+    /// <summary>A wide, low pulse for the tank's motor: its chug is the envelope restarting on every step.</summary>
+    public static readonly Tone Motor = new()
+    {
+        Wave = Waveform.Square,
+        Duty = Duty.Quarter,
+        Envelope = new Envelope(0.003f, 0.04f, 0.35f, 0.02f),
+        Volume = 0.38f,
+    };
+
+    /// <summary>k kick, s snare, h hi-hat, c crash.</summary>
     public static readonly IReadOnlyDictionary<char, DrumHit> Kit = new Dictionary<char, DrumHit>
     {
         ['k'] = new(Thump, 160f),
         ['s'] = new(Hiss, 6500f),
         ['h'] = new(Tick, 15000f),
+        ['c'] = new(Crash, 9000f),
+    };
+
+    /// <summary>The motor's exhaust: r a low rumble, g a grittier, higher rasp.</summary>
+    public static readonly IReadOnlyDictionary<char, DrumHit> MotorKit = new Dictionary<char, DrumHit>
+    {
+        ['r'] = new(Hiss with { Envelope = new Envelope(0.002f, 0.05f, 0.2f, 0.02f), Volume = 0.22f }, 700f),
+        ['g'] = new(Hiss with { Envelope = new Envelope(0.001f, 0.03f, 0.15f, 0.015f), Volume = 0.2f }, 2400f),
     };
 }
