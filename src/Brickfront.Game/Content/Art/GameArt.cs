@@ -46,7 +46,11 @@ public static class GameArt
         pieces.Add(new ArtPiece(SpriteKeys.Ice, PixelArt.FromRows(SpriteKeys.Ice, BlockArt.Ice, warm), Extrude: true));
         pieces.Add(new ArtPiece(SpriteKeys.Grass, PixelArt.FromRows(SpriteKeys.Grass, BlockArt.Grass, warm)));
 
-        AddTank(pieces, SpriteKeys.Player1, warm);
+        AddTank(pieces, SpriteKeys.Player1, TankArt.Tank, warm);
+        for (var cls = 1; cls <= SpriteKeys.PlayerClasses; cls++)
+        {
+            AddTank(pieces, SpriteKeys.PlayerClassKind(cls), TankArt.PlayerClasses[cls - 1], warm);
+        }
 
         var bullet = PixelArt.FromRows("bullet", TankArt.Bullet, warm);
         foreach (var heading in SpriteKeys.Headings)
@@ -57,22 +61,44 @@ public static class GameArt
         pieces.Add(new ArtPiece(SpriteKeys.Eagle, PixelArt.FromRows(SpriteKeys.Eagle, EagleArt.Eagle, warm)));
         pieces.Add(new ArtPiece(SpriteKeys.EagleDead, PixelArt.FromRows(SpriteKeys.EagleDead, EagleArt.EagleDead, warm)));
 
+        for (var i = 0; i < SpriteKeys.SpawnFrames; i++)
+        {
+            pieces.Add(new ArtPiece(SpriteKeys.SpawnFrame(i), PixelArt.FromRows(SpriteKeys.SpawnFrame(i), EffectArt.Twinkle(EffectArt.SpawnRadii[i]), warm)));
+        }
+
+        for (var i = 0; i < SpriteKeys.ExplosionSmallFrames; i++)
+        {
+            pieces.Add(new ArtPiece(SpriteKeys.ExplosionSmall(i), PixelArt.FromRows(SpriteKeys.ExplosionSmall(i), EffectArt.SmallExplosion(i), warm)));
+        }
+
+        for (var i = 0; i < SpriteKeys.ExplosionBigFrames; i++)
+        {
+            pieces.Add(new ArtPiece(SpriteKeys.ExplosionBig(i), PixelArt.FromRows(SpriteKeys.ExplosionBig(i), EffectArt.BigExplosion(i), warm)));
+        }
+
+        pieces.Add(new ArtPiece(SpriteKeys.Spark, PixelArt.FromRows(SpriteKeys.Spark, EffectArt.Spark, warm)));
+        pieces.Add(new ArtPiece(SpriteKeys.GameOver, PixelArt.FromRows(SpriteKeys.GameOver, BannerArt.GameOver(), warm)));
+        pieces.Add(new ArtPiece(SpriteKeys.EnemyIcon, PixelArt.FromRows(SpriteKeys.EnemyIcon, IconArt.Enemy, warm)));
+        pieces.Add(new ArtPiece(SpriteKeys.LivesIcon, PixelArt.FromRows(SpriteKeys.LivesIcon, IconArt.Lives, warm)));
+        pieces.Add(new ArtPiece(SpriteKeys.StageIcon, PixelArt.FromRows(SpriteKeys.StageIcon, IconArt.Stage, warm)));
+
         var white = new PixelImage(1, 1);
         white[0, 0] = Rgba.White.ToPacked();
         pieces.Add(new ArtPiece(SpriteKeys.White, white, Extrude: true));
         return pieces;
     }
 
-    /// <summary>Adds a tank kind in its palette: four headings of two tread frames each.</summary>
-    internal static void AddTank(List<ArtPiece> pieces, string kind, Palette palette)
+    /// <summary>Adds a tank kind, drawn facing up, in its palette: four headings of two tread frames each.</summary>
+    internal static void AddTank(List<ArtPiece> pieces, string kind, IReadOnlyList<string> drawing, Palette palette)
     {
         ArgumentNullException.ThrowIfNull(pieces);
+        ArgumentNullException.ThrowIfNull(drawing);
         ArgumentNullException.ThrowIfNull(palette);
         for (var frame = 0; frame < SpriteKeys.TreadFrames; frame++)
         {
             // Swapping link and gap colours moves every link by a pixel: the treads roll.
             var treads = frame == 0 ? palette.With('1', 'G').With('2', 'd') : palette.With('1', 'd').With('2', 'G');
-            var up = PixelArt.FromRows("tank." + kind, TankArt.Tank, treads);
+            var up = PixelArt.FromRows("tank." + kind, drawing, treads);
             foreach (var heading in SpriteKeys.Headings)
             {
                 pieces.Add(new ArtPiece(SpriteKeys.Tank(kind, heading, frame), Turn(up, heading)));

@@ -17,6 +17,11 @@ public static class SpriteKeys
     public const string Eagle = "eagle";
     public const string EagleDead = "eagle.dead";
     public const string White = TextureAtlas.WhiteName;
+    public const string Spark = "fx.spark";
+    public const string GameOver = "ui.gameover";
+    public const string EnemyIcon = "ui.icon.enemy";
+    public const string LivesIcon = "ui.icon.lives";
+    public const string StageIcon = "ui.icon.stage";
 
     /// <summary>The tank kind of the first player.</summary>
     public const string Player1 = "player1";
@@ -26,9 +31,20 @@ public static class SpriteKeys
 
     public const int TreadFrames = 2;
 
+    /// <summary>The player's tank classes run from 1 (the light tank) to 4 (the heaviest).</summary>
+    public const int PlayerClasses = 4;
+
+    public const int SpawnFrames = 4;
+    public const int ExplosionSmallFrames = 3;
+    public const int ExplosionBigFrames = 5;
+
     private static readonly string[] BrickQuarters = ["block.brick.q0", "block.brick.q1", "block.brick.q2", "block.brick.q3"];
     private static readonly string[] WaterKeys = ["block.water.0", "block.water.1"];
     private static readonly string[] BulletKeys = ["bullet.up", "bullet.down", "bullet.left", "bullet.right"];
+    private static readonly string[] SpawnKeys = Numbered("fx.spawn.", SpawnFrames);
+    private static readonly string[] ExplosionSmallKeys = Numbered("fx.explosion.small.", ExplosionSmallFrames);
+    private static readonly string[] ExplosionBigKeys = Numbered("fx.explosion.big.", ExplosionBigFrames);
+    private static readonly string[] PlayerClassKinds = ["player1.c1", "player1.c2", "player1.c3", "player1.c4"];
     private static readonly ConcurrentDictionary<string, string[]> TankKeys = new(StringComparer.Ordinal);
 
     /// <summary>The headings in the order of <see cref="Directions"/>, as they appear in keys.</summary>
@@ -67,6 +83,26 @@ public static class SpriteKeys
         return keys[((int)heading * TreadFrames) + frame];
     }
 
+    /// <summary>The kind of the player's tank of a class, 1 to 4, for <see cref="Tank"/>: "player1.c{class}".</summary>
+    public static string PlayerClassKind(int cls)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(cls, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(cls, PlayerClasses);
+        return PlayerClassKinds[cls - 1];
+    }
+
+    /// <summary>"tank.player1.c{class}.{heading}.{frame}", e.g. "tank.player1.c3.left.1".</summary>
+    public static string PlayerTank(int cls, Directions heading, int frame) => Tank(PlayerClassKind(cls), heading, frame);
+
+    /// <summary>The spawn twinkle: small, medium, large, medium.</summary>
+    public static string SpawnFrame(int i) => SpawnKeys[i];
+
+    /// <summary>A bullet's impact, 16 × 16.</summary>
+    public static string ExplosionSmall(int i) => ExplosionSmallKeys[i];
+
+    /// <summary>A tank's or the eagle's destruction, 32 × 32; the last frame is smoke.</summary>
+    public static string ExplosionBig(int i) => ExplosionBigKeys[i];
+
     public static string HeadingName(Directions heading) => heading switch
     {
         Directions.Up => "up",
@@ -75,4 +111,15 @@ public static class SpriteKeys
         Directions.Right => "right",
         _ => throw new ArgumentOutOfRangeException(nameof(heading), heading, "Not a heading."),
     };
+
+    private static string[] Numbered(string prefix, int count)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return keys;
+    }
 }
