@@ -1,4 +1,5 @@
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
 using Brickfront.Game.Scenes;
 
@@ -13,6 +14,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         GameStatics.ResetAll();
         GameContent.Current.InstallInto(world);
+        GameLayers.Install(world);
         world.Rendering.Background = Scenes.Ui.MenuUi.Backdrop;
         world.Scenes.Register(StartupScene.Define());
         world.Scenes.Register(ShowcaseMenu.Define());

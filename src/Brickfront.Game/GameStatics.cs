@@ -1,3 +1,4 @@
+using Brickfront.Game.Battle;
 using Brickfront.Game.Core;
 
 namespace Brickfront.Game;
@@ -8,5 +9,9 @@ namespace Brickfront.Game;
 /// </summary>
 public static class GameStatics
 {
-    public static void ResetAll() => Kestrova.ResetRegistry();
+    public static void ResetAll()
+    {
+        Kestrova.ResetRegistry();
+        ClassicGame.ResetStatics();
+    }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Brickfront.Engine.Scenes;
+using Brickfront.Game.Core;
+
+namespace Brickfront.Game.Battle;
+
+/// <summary>
+/// The map builder of the battle: on creation it reads the current level's text, hands its enemy list to
+/// the enemy spawner and builds the "Map" parent with one block per cell.
+/// </summary>
+public sealed class ClassicGameLevelGenerator : Kestrova
+{
+    public const string MapName = "Map";
+    public const string UserLevelKey = "UserLevel";
+
+    public Vector2 offset;
+
+    /// <summary>Entry i is the i-th level of every stage, 1 … 35; entry 0 is never read.</summary>
+    public List<string> levels = [];
+
+    public Template? grayBlock;
+    public Template? brick;
+    public Template? armor;
+    public Template? grass;
+    public Template? water;
+    public Template? iceWater;
+    public Template? ice;
+
+    /// <summary>Replaces the base creation step: the map must exist before any start step runs.</summary>
+    protected override void OnCreate() => MakeLevel(ClassicGame.currentLevelNumber);
+
+    public void MakeLevel(int levelNumber)
+    {
+        // Level 0 is the user's map started straight from the editor; it borrows level 1's enemies.
+        var n = levelNumber == 0 ? 1 : levelNumber;
+        var rows = GetLevel(n);
+        ConstructLevel(rows, n >= ClassicGame.MirroredStageStart);
+    }
+
+    public List<string> GetLevel(int levelNumber)
+    {
+        ClassicGame.SetStageForCurrentLevelNumber();
+        var lines = EntryText(EntryIndex(levelNumber, ClassicGame.currentStage)).Trim().Split('\n');
+        ClassicNPCSpawn.typesNPCForThisLevel = [.. lines[0].Split(',')];
+
+        if (sApp is not null && ClassicGame.constructedLevel > 0)
+        {
+            var stored = World.Settings.GetText(UserLevelKey + ClassicGame.constructedLevel, "");
+            return [.. stored.Trim().Split('d')];
+        }
+
+        return [.. lines];
+    }
+
+    public void ConstructLevel(List<string> level, bool inversion)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var map = World.CreateObject(MapName);
+        var x0 = inversion ? 26 : 1;
+        var dx = inversion ? -1 : 1;
+
+        for (var i = 1; i < level.Count; i++)
+        {
+            var y = -(i - 1);
+            var cells = (level[i] ?? "").Split(',');
+            for (var j = 0; j < cells.Length; j++)
+            {
+                var (template, z) = TemplateFor(cells[j].Trim());
+                if (template is null)
+                {
+                    continue;
+                }
+
+                var block = Copy(template, new Vector3(x0 + (j * dx), y, z));
+                block.Transform.SetParent(map.Transform, keepWorld: true);
+            }
+        }
+
+        map.Transform.Position = new Vector3(offset.X, offset.Y, 0);
+    }
+
+    /// <summary>
+    /// Stage s plays entry n − 35 × (s − 1). Past level 210 that runs off the end of the list, so the index
+    /// wraps round within 1 … 35: the mirrored stage simply repeats, 211 playing entry 1 mirrored again.
+    /// </summary>
+    private static int EntryIndex(int levelNumber, int stage)
+    {
+        var index = levelNumber - (ClassicGame.LevelsPerStage * stage) + ClassicGame.LevelsPerStage;
+        return ((((index - 1) % ClassicGame.LevelsPerStage) + ClassicGame.LevelsPerStage) % ClassicGame.LevelsPerStage) + 1;
+    }
+
+    private string EntryText(int index) => index < levels.Count ? levels[index] ?? "" : "";
+
+    // Grass is drawn in front of the tanks and ice behind them, by depth.
+    private (Template? Template, float Z) TemplateFor(string code) => code switch
+    {
+        "1" => (grayBlock, 0f),
+        "2" => (brick, 0f),
+        "3" => (armor, 0f),
+        "4" => (grass, -1f),
+        "5" => (ice, 1f),
+        "6" => (iceWater, 0f),
+        "7" => (water, 0f),
+        _ => (null, 0f),
+    };
+}
