@@ -8,20 +8,26 @@ namespace Brickfront.Game;
 /// <summary>Puts the game into a world: its art and font, its scenes in order, the start-up scene first.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers every scene; the host then loads the first one.</summary>
-    public static void Register(World world)
+    /// <summary>Registers every scene for a run that starts at the menu.</summary>
+    public static void Register(World world) => Register(world, 0);
+
+    /// <summary>
+    /// Registers every scene; the host then loads the first one. A <paramref name="launchLevel"/> above 0
+    /// goes straight into that level after the title card instead of the menu.
+    /// </summary>
+    public static void Register(World world, int launchLevel)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameStatics.ResetAll();
         GameContent.Current.InstallInto(world);
         GameLayers.Install(world);
         world.Rendering.Background = Scenes.Ui.MenuUi.Backdrop;
-        world.Scenes.Register(StartupScene.Define());
+        world.Scenes.Register(StartupScene.Define(launchLevel));
         world.Scenes.Register(ShowcaseMenu.Define());
         world.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu2Players));
         world.Scenes.Register(PlaceholderScene.Define(GameScenes.SelectLevel));
-        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Game));
-        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Score));
+        world.Scenes.Register(Scenes.Battle.GameScene.Define());
+        world.Scenes.Register(ScoreScene.Define());
         world.Scenes.Register(PlaceholderScene.Define(GameScenes.Editor));
     }
 }

@@ -3,8 +3,11 @@ using System.Globalization;
 namespace Brickfront.App;
 
 /// <summary>The command line of the desktop app.</summary>
-internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, string? Error, float MeasureSeconds = 0f, bool MeasureEmpty = false)
+internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, string? Error, float MeasureSeconds = 0f, bool MeasureEmpty = false, int Level = 0)
 {
+    /// <summary>Any level the game can build; past 210 the mirrored maps come round again.</summary>
+    public const int MaxLevel = 9999;
+
     public static AppOptions Parse(string[] args)
     {
         var windowed = false;
@@ -13,6 +16,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         string? error = null;
         var measure = 0f;
         var measureEmpty = false;
+        var level = 0;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +41,15 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                     measure = seconds;
                     i++;
                     break;
+                case "--level" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var l) && l is >= 1 and <= MaxLevel:
+                    level = l;
+                    i++;
+                    break;
+                case "--level":
+                    error = $"--level takes a level number from 1 to {MaxLevel}";
+                    i++;
+                    break;
                 case "--empty":
                     measureEmpty = true;
                     break;
@@ -46,6 +59,6 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
             }
         }
 
-        return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty);
+        return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty, level);
     }
 }

@@ -58,7 +58,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
         _world = new World(DesktopServices.Create(args, _log));
-        GameSetup.Register(_world);
+        GameSetup.Register(_world, _options.Level);
         _loop = new FrameLoop(_world);
     }
 

@@ -37,9 +37,13 @@ internal sealed class ObjectIndex
 
     public GameObject? FirstActiveByTag(string tag) => FirstActive(_byTag, tag);
 
-    public int AllActiveByTag(string tag, List<GameObject>? results)
+    public int AllActiveByTag(string tag, List<GameObject>? results) => AllActive(_byTag, tag, results);
+
+    public int AllActiveByName(string name, List<GameObject>? results) => AllActive(_byName, name, results);
+
+    private static int AllActive(Dictionary<string, List<GameObject>> map, string key, List<GameObject>? results)
     {
-        if (!_byTag.TryGetValue(tag, out var list))
+        if (!map.TryGetValue(key, out var list))
         {
             return 0;
         }

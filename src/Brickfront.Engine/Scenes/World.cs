@@ -111,6 +111,9 @@ public sealed class World
 
     public int CountWithTag(string tag) => Index.AllActiveByTag(tag, null);
 
+    /// <summary>How many objects with that name are active in the hierarchy.</summary>
+    public int CountNamed(string name) => Index.AllActiveByName(name, null);
+
     /// <summary>Creates an empty live object, at the scene's root or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {

@@ -1,4 +1,10 @@
+using System.Numerics;
+using Brickfront.Engine.Physics;
+using Brickfront.Engine.Scenes;
+using Brickfront.Engine.UI;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
+using Brickfront.Game.Scenes;
 
 namespace Brickfront.Game.Battle;
 
@@ -8,6 +14,9 @@ namespace Brickfront.Game.Battle;
 /// </summary>
 public sealed class ClassicGame : Kestrova
 {
+    public const float baseTankSpeedValue = 1.9f;
+    public const float baseBulletSpeed = 17f;
+
     public const int LevelsPerStage = 35;
 
     // The first level of the mirrored stage; every level from here on is in it.
@@ -32,6 +41,333 @@ public sealed class ClassicGame : Kestrova
     public static bool shovelBonusEnable;
     public static bool player1PantoneEnable;
     public static bool gameWin;
+
+    public const float ActivateDelay = 1.5f;
+    public const float TickPeriod = 0.05f;
+    public const float WinHandOverDelay = 3f;
+    public const float TimerBonusSeconds = 10f;
+    public const float ShovelArmourSeconds = 16f;
+    public const float ShovelEndSeconds = 20f;
+    public const float ShovelBlinkSeconds = 0.3f;
+    public const float LifeAnimationResetDelay = 1.5f;
+
+    /// <summary>The eight cells round the eagle, in the order their blocks are laid: left column up, top row, right column down.</summary>
+    public static readonly Vector3[] EagleWallCells =
+    [
+        new(-1.5f, -25.5f, 0), new(-1.5f, -24.5f, 0), new(-1.5f, -23.5f, 0), new(-0.5f, -23.5f, 0),
+        new(0.5f, -23.5f, 0), new(1.5f, -23.5f, 0), new(1.5f, -24.5f, 0), new(1.5f, -25.5f, 0),
+    ];
+
+    private static readonly string[] EagleWallTags = ["Brick", "Armor", "Grass", "Ice", "Water"];
+
+    public bool armorGerbShieldFlag;
+    public float timeForLoadNextScene;
+    public float timeCounter;
+    public float shovelBonusStartTime;
+    public Text? startLevelNumberText;
+    public Text? player1LivesCounterText;
+    public Text? panelLevelNumberText;
+    public Template? brickBlock;
+    public Template? armorBlock;
+    public Template? gameOverText;
+    public GameObject? bonusLifeOnPanelObject;
+
+    private readonly List<GameObject> _found = [];
+    private readonly List<Collider> _colliders = [];
+
+    /// <summary>Sets a level up and loads the battle; lives, class and the pantone state start afresh.</summary>
+    public static void StartLevel(int num)
+    {
+        currentLevelNumber = num;
+        SetStageForCurrentLevelNumber();
+        playerClass = currentStage > 1 ? 2 : 1;
+        playerLife = 2;
+        player1PantoneEnable = false;
+        sApp?.World.Scenes.Load(GameScenes.Game);
+    }
+
+    /// <summary>Replaces the base creation step: the battle's counters start from zero here.</summary>
+    protected override void OnCreate() => ResetStatisticValues();
+
+    public void ResetStatisticValues()
+    {
+        if (sUserProfile is { currentPlayerIsTester: true } profile)
+        {
+            profile.purchaseBalanceLife = 3;
+            profile.purchaseBalanceStars = 3;
+            profile.purchaseBalanceShields = 3;
+            profile.purchaseBalanceShovels = 3;
+        }
+
+        gameWin = false;
+        gameOver = false;
+        timerBonusEnable = false;
+        shovelBonusEnable = false;
+        numberOfPlayers = 1;
+        playerScoreAtThisLevel = 0;
+        numberOfNPCsDestroyedType1 = 0;
+        numberOfNPCsDestroyedType2 = 0;
+        numberOfNPCsDestroyedType3 = 0;
+        numberOfNPCsDestroyedType4 = 0;
+    }
+
+    protected override void OnStart()
+    {
+        Schedule(ActivateScripts, ActivateDelay);
+        ScheduleRepeating(GameControllerTick, ActivateDelay, TickPeriod);
+        SetText(startLevelNumberText, "STAGE " + Decimal(currentLevelNumber));
+        SetText(panelLevelNumberText, Decimal(currentLevelNumber));
+        SetText(player1LivesCounterText, Decimal(playerLife));
+        sAudio?.PlayStartLevelMusic();
+    }
+
+    public void ActivateScripts()
+    {
+        var manager = FindWithTag("GameManager");
+        if (manager?.GetComponent<ClassicPlayerSpawn>() is { } playerSpawn)
+        {
+            playerSpawn.Enabled = true;
+        }
+
+        if (manager?.GetComponent<ClassicNPCSpawn>() is { } npcSpawn)
+        {
+            npcSpawn.Enabled = true;
+        }
+    }
+
+    public void GameControllerTick()
+    {
+        if (shovelBonusEnable)
+        {
+            CheckDisableShovelBonus();
+        }
+
+        // Whole seconds are compared, so the hand-over starts within the due second; the game clock counts
+        // from the start of the run, so a cleared due time (0) never matches.
+        if ((int)timeForLoadNextScene == (int)Clock.TimeExact)
+        {
+            HandOver();
+        }
+    }
+
+    public void CheckDisableShovelBonus()
+    {
+        var t = Clock.SinceSceneLoad;
+        if (t < shovelBonusStartTime + ShovelArmourSeconds)
+        {
+            return;
+        }
+
+        if (t > timeCounter + ShovelBlinkSeconds)
+        {
+            DestructEagleArmor(World, _colliders);
+            ConstructEagleArmor(!armorGerbShieldFlag);
+            armorGerbShieldFlag = !armorGerbShieldFlag;
+            timeCounter = t;
+        }
+
+        if (t - shovelBonusStartTime > ShovelEndSeconds)
+        {
+            DestructEagleArmor(World, _colliders);
+            ConstructEagleArmor(false);
+            shovelBonusEnable = false;
+        }
+    }
+
+    public void Win()
+    {
+        gameWin = true;
+        if (sUserProfile is { } profile && currentLevelNumber >= profile.playerMaxOpenedLevel)
+        {
+            ClassicScoreScene.coinShow = true;
+            profile.playerMaxOpenedLevel++;
+        }
+
+        FindWithTag("Player")?.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
+        Schedule(Win2, WinHandOverDelay);
+    }
+
+    public void Win2() => HandOver();
+
+    public void GameOver(int intTime)
+    {
+        SetJoystickActive(false);
+        var player = FindWithTag("Player");
+        if (player is not null)
+        {
+            player.GetComponent<Engine.Animation.Animator>()?.SetInt(ClassicPlayerMove.TankStateParameter, 0);
+            if (player.GetComponent<ClassicPlayerMove>() is { } move)
+            {
+                move.Enabled = false;
+                move.correctiveValueForAnimation = 0;
+                move.UpdateAnimation();
+            }
+
+            if (player.GetComponent<Body>() is { } body)
+            {
+                body.Velocity = Vector2.Zero;
+            }
+
+            if (player.GetComponent<Engine.Audio.AudioChannel>() is { } channel)
+            {
+                channel.Enabled = false;
+            }
+        }
+
+        if (gameOverText is not null && Find(gameOverText.CopyName) is null)
+        {
+            Copy(gameOverText, Vector3.Zero);
+        }
+
+        gameOver = true;
+        timeForLoadNextScene = Clock.Time + intTime;
+    }
+
+    /// <summary>Spends one life bonus to take back a pending game over.</summary>
+    public void StopGameOver()
+    {
+        if (sUserProfile is { } profile)
+        {
+            profile.purchaseBalanceLife--;
+        }
+
+        playerLife++;
+        if (Find("Player1LivesPanel")?.GetComponent<Text>() is { } lives)
+        {
+            lives.Value = Decimal(playerLife);
+        }
+
+        Find("BonusPanel_Live")?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 2);
+        if (gameOverText is not null)
+        {
+            Find(gameOverText.CopyName)?.GetComponent<Engine.Animation.Animator>()?.SetBool("blnCancel", true);
+        }
+
+        _found.Clear();
+        if (World.FindAllWithTag("NPC", _found) > 0)
+        {
+            sAudio?.PlaySoundWorld(sAudio.sndExplosion_Tank, 0.5f);
+            foreach (var npc in _found)
+            {
+                if (npc.Transform.LocalPosition.Y < -12f)
+                {
+                    npc.GetComponent<ClassicNPCController>()?.DestroyObject(true);
+                }
+            }
+        }
+
+        _found.Clear();
+        World.FindAllWithTag("Bullet", _found);
+        foreach (var bullet in _found)
+        {
+            bullet.GetComponent<ClassicBullet>()?.DestroyObject();
+        }
+
+        _found.Clear();
+        Schedule(DisableBonusLifeAnimationOnPanel, LifeAnimationResetDelay);
+        SetJoystickActive(true);
+        clickOnLiveBonus = false;
+        gameOver = false;
+        timeForLoadNextScene = 0;
+    }
+
+    public void DisableBonusLifeAnimationOnPanel()
+    {
+        bonusLifeOnPanelObject?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 0);
+        if (gameOverText is not null)
+        {
+            Destroy(Find(gameOverText.CopyName));
+        }
+    }
+
+    public void EnableTimerBonus()
+    {
+        timerBonusEnable = true;
+        Schedule(DisableTimerBonus, TimerBonusSeconds);
+    }
+
+    public void DisableTimerBonus()
+    {
+        timerBonusEnable = false;
+        _found.Clear();
+        World.FindAllWithTag("NPC", _found);
+        foreach (var npc in _found)
+        {
+            if (npc.GetComponent<ClassicNPCFire>() is { } fire)
+            {
+                fire.Enabled = true;
+            }
+        }
+
+        _found.Clear();
+    }
+
+    public void EnableShovelBonus()
+    {
+        shovelBonusEnable = true;
+        DestructEagleArmor(World, _colliders);
+        ConstructEagleArmor(true);
+        shovelBonusStartTime = Clock.SinceSceneLoad;
+        timeCounter = shovelBonusStartTime;
+    }
+
+    public void ConstructEagleArmor(bool armor)
+    {
+        var block = armor ? armorBlock : brickBlock;
+        if (block is null)
+        {
+            return;
+        }
+
+        foreach (var cell in EagleWallCells)
+        {
+            Copy(block, cell);
+        }
+    }
+
+    /// <summary>Clears the eight cells round the eagle of every block; the eagle itself stays.</summary>
+    public static void DestructEagleArmor(World world) => DestructEagleArmor(world, []);
+
+    private static void DestructEagleArmor(World world, List<Collider> scratch)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        scratch.Clear();
+        world.Physics.OverlapBoxAll(new Vector2(0f, -24.5f), new Vector2(3f, 2f), scratch);
+        foreach (var collider in scratch)
+        {
+            var obj = collider.GameObject;
+            if (Array.IndexOf(EagleWallTags, obj.Tag) >= 0)
+            {
+                world.Destroy(obj);
+            }
+        }
+
+        scratch.Clear();
+    }
+
+    public void LoadScoreScene()
+    {
+        if (gameOver || gameWin)
+        {
+            World.Scenes.Load(GameScenes.Score);
+        }
+    }
+
+    // No advertising here: the hand-over loads the tally at once.
+    private void HandOver() => LoadScoreScene();
+
+    private void SetJoystickActive(bool active) =>
+        Find("GameManager")?.GetComponent<ClassicMenuInGame>()?.activeJoystick?.SetActive(active);
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    internal static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Five stages of 35 levels; everything from level 176 on is stage 6, and level 0 (the user's map
@@ -66,5 +402,6 @@ public sealed class ClassicGame : Kestrova
         player1PantoneEnable = false;
         gameWin = false;
         ClassicNPCSpawn.ResetStatics();
+        ClassicScoreScene.coinShow = false;
     }
 }

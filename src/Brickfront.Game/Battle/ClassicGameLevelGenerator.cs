@@ -12,6 +12,8 @@ public sealed class ClassicGameLevelGenerator : Kestrova
 {
     public const string MapName = "Map";
     public const string UserLevelKey = "UserLevel";
+    public const int EnemiesPerLevel = 20;
+    public const string FillEnemyType = "1";
 
     public Vector2 offset;
 
@@ -41,7 +43,7 @@ public sealed class ClassicGameLevelGenerator : Kestrova
     {
         ClassicGame.SetStageForCurrentLevelNumber();
         var lines = EntryText(EntryIndex(levelNumber, ClassicGame.currentStage)).Trim().Split('\n');
-        ClassicNPCSpawn.typesNPCForThisLevel = [.. lines[0].Split(',')];
+        ClassicNPCSpawn.typesNPCForThisLevel = EnemyList(lines[0]);
 
         if (sApp is not null && ClassicGame.constructedLevel > 0)
         {
@@ -50,6 +52,33 @@ public sealed class ClassicGameLevelGenerator : Kestrova
         }
 
         return [.. lines];
+    }
+
+    /// <summary>
+    /// The level's enemies in the order they enter. A list written with CR LF line ends, or one shorter than a
+    /// level's twenty, would leave the spawner a type it cannot read or no type at all, so types are trimmed
+    /// and a short list is filled up with the basic type.
+    /// </summary>
+    public static List<string> EnemyList(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var types = new List<string>(EnemiesPerLevel);
+        foreach (var entry in line.Split(','))
+        {
+            types.Add(entry.Trim());
+        }
+
+        if (types.Count == 1 && types[0].Length == 0)
+        {
+            types.Clear();
+        }
+
+        while (types.Count < EnemiesPerLevel)
+        {
+            types.Add(FillEnemyType);
+        }
+
+        return types;
     }
 
     public void ConstructLevel(List<string> level, bool inversion)

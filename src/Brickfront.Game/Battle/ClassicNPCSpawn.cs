@@ -8,5 +8,16 @@ public sealed class ClassicNPCSpawn : Kestrova
     /// <summary>The enemy types of the current level, in the order they enter; the map builder fills it.</summary>
     public static List<string> typesNPCForThisLevel = [];
 
-    internal static void ResetStatics() => typesNPCForThisLevel = [];
+    /// <summary>Unscaled physics time of the last spawn; a kill moves it back so the next enemy comes sooner.</summary>
+    public static float lastSpawnTime;
+
+    public Engine.Scenes.GameObject? spawnPoint1;
+    public Engine.Scenes.GameObject? spawnPoint2;
+    public Engine.Scenes.GameObject? spawnPoint3;
+
+    internal static void ResetStatics()
+    {
+        typesNPCForThisLevel = [];
+        lastSpawnTime = 0f;
+    }
 }

@@ -51,7 +51,19 @@ public sealed class _App : Kestrova
         Schedule(LoadMainScene, MainMenuDelay);
     }
 
-    public void LoadMainScene() => World.Scenes.Load(GameScenes.Menu);
+    /// <summary>A level to go straight into after the title card (from the command line); 0 for the menu.</summary>
+    public int launchLevel;
+
+    public void LoadMainScene()
+    {
+        if (launchLevel > 0)
+        {
+            Battle.ClassicGame.StartLevel(launchLevel);
+            return;
+        }
+
+        World.Scenes.Load(GameScenes.Menu);
+    }
 
     /// <summary>Starts one internet probe; its routine lives on this kept-alive object, so scene loads do not stop it.</summary>
     public void GetInternetStatus() => StartRoutine(StartPing(internetProbeAddress));

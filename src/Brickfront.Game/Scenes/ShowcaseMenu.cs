@@ -42,6 +42,14 @@ public sealed class ShowcaseMenu : Kestrova
 
     public void PlaySound() => Play(SoundBank.Jingle);
 
+    /// <summary>The way into a battle until the level selection is built.</summary>
+    public void PlayLevel1()
+    {
+        Play(SoundBank.UiMove);
+        Game.Battle.ClassicGame.constructedLevel = 0;
+        Game.Battle.ClassicGame.StartLevel(1);
+    }
+
     /// <summary>Plays the bank's clips one per press, in turn, naming each, so every sound can be heard.</summary>
     public void PlayNextSoundTest()
     {
@@ -96,13 +104,15 @@ public sealed class ShowcaseMenu : Kestrova
         MenuUi.Label(b, root, "Title", "BRICKFRONT", 0, 168, 384, 32, TextAnchor.MiddleCenter, 3, MenuUi.Accent);
         MenuUi.Label(b, root, "Subtitle", "1_Menu - a placeholder: the main menu is on its way", 0, 152, 384, 12, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
 
-        // Above the other controls, so Down from the first selected still ends on Quit.
-        var soundTest = MenuUi.Button(b, root, "SoundTestButton", "Sound test", 144, 86);
+        // Above the first selected, so Down from it still ends on Quit.
+        var soundTest = MenuUi.Button(b, root, "SoundTestButton", "Sound test", 144, 122);
         soundTest.OnClick += menu.PlayNextSoundTest;
-        menu.soundTestLabel = MenuUi.Label(b, root, "SoundTestLabel", "", 248, 86, 136, 16, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
+        menu.soundTestLabel = MenuUi.Label(b, root, "SoundTestLabel", "", 248, 122, 136, 16, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
+        var playSound = MenuUi.Button(b, root, "PlaySoundButton", "Play sound", 144, 104);
+        playSound.OnClick += menu.PlaySound;
 
-        var play = MenuUi.Button(b, root, "PlayButton", "Play sound", 144, 68);
-        play.OnClick += menu.PlaySound;
+        var play = MenuUi.Button(b, root, "PlayButton", "Play level 1", 144, 68);
+        play.OnClick += menu.PlayLevel1;
         var slider = MenuUi.Slider(b, root, "VolumeSlider", 144, 52, 96, -40f, 0f, 0f);
         slider.WholeNumbers = true;
         slider.OnChanged += menu.SetVolume;

@@ -17,7 +17,7 @@ namespace Brickfront.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    public static SceneDef Define() => new(GameScenes.Startup, Build);
+    public static SceneDef Define(int launchLevel = 0) => new(GameScenes.Startup, b => Build(b, launchLevel));
 
     /// <summary>The audio module's scene data: one channel template per mixer route, and every clip.</summary>
     public static void SetUpAudio(_Audio audio, SoundBank sounds)
@@ -55,11 +55,11 @@ public static class StartupScene
             return obj;
         });
 
-    private static void Build(SceneBuilder b)
+    private static void Build(SceneBuilder b, int launchLevel)
     {
         var app = b.Create("_App");
         app.AddComponent<DDOL>();
-        app.AddComponent<_App>();
+        app.AddComponent<_App>().launchLevel = launchLevel;
 
         var audio = b.Create("_Audio");
         audio.AddComponent<DDOL>();

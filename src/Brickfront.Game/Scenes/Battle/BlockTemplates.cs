@@ -52,6 +52,7 @@ public static class BlockTemplates
         return new Template("Block_Brick", () =>
         {
             var tile = new GameObject("Block_Brick");
+            tile.AddComponent<ClassicBrickController>();
             for (var q = 0; q < quarters.Length; q++)
             {
                 var quarter = new GameObject("Block_Brick_" + (q + 1)) { Tag = "Brick", Layer = GameLayers.Default };
@@ -92,8 +93,17 @@ public static class BlockTemplates
         });
     }
 
-    public static Template Grass(TextureAtlas atlas) =>
-        Trigger("Grass", "Grass", GameLayers.Grass, atlas.Get(SpriteKeys.Grass));
+    public static Template Grass(TextureAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        var sprite = atlas.Get(SpriteKeys.Grass);
+        return new Template("Grass", () =>
+        {
+            var obj = TriggerObject("Grass", "Grass", GameLayers.Grass, sprite);
+            obj.AddComponent<ClassiGrassController>();
+            return obj;
+        });
+    }
 
     public static Template Ice(TextureAtlas atlas) =>
         Trigger("Ice", "Ice", GameLayers.Ice, atlas.Get(SpriteKeys.Ice));
@@ -114,13 +124,15 @@ public static class BlockTemplates
         new(name, () => SolidObject(name, tag, layer, sprite));
 
     private static Template Trigger(string name, string tag, int layer, Sprite sprite) =>
-        new(name, () =>
-        {
-            var obj = new GameObject(name) { Tag = tag, Layer = layer };
-            obj.AddComponent(new BoxCollider { IsTrigger = true });
-            obj.AddComponent(new SpriteRenderer { Sprite = sprite });
-            return obj;
-        });
+        new(name, () => TriggerObject(name, tag, layer, sprite));
+
+    private static GameObject TriggerObject(string name, string tag, int layer, Sprite sprite)
+    {
+        var obj = new GameObject(name) { Tag = tag, Layer = layer };
+        obj.AddComponent(new BoxCollider { IsTrigger = true });
+        obj.AddComponent(new SpriteRenderer { Sprite = sprite });
+        return obj;
+    }
 
     private static GameObject SolidObject(string name, string tag, int layer, Sprite sprite)
     {

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Brickfront.Engine.Physics;
+using Brickfront.Engine.Scenes;
+using Brickfront.Game.Core;
+
+namespace Brickfront.Game.Battle;
+
+/// <summary>
+/// A bullet: flies straight from its start and, at its first collision, damages what it hit by that
+/// object's tag, leaves a small explosion and vanishes.
+/// </summary>
+public sealed class ClassicBullet : Kestrova
+{
+    public const string PlayerShooter = "Player";
+    public const string NPCShooter = "NPC";
+    public const float SoundLifetime = 0.5f;
+    public const float KillSpawnNudge = 1.5f;
+    public const int VibrationMs = 300;
+
+    public string shooter = "";
+    public float bulletVelocity;
+    public int bulletClass;
+    public bool firstScriptRun;
+    public Directions shootDirection;
+    public Template? bulletExplosion;
+
+    private bool IsPlayers => shooter == PlayerShooter;
+
+    protected override void OnStart()
+    {
+        firstScriptRun = true;
+        Shot();
+    }
+
+    public void Shot()
+    {
+        var v = bulletVelocity;
+        var velocity = shootDirection switch
+        {
+            Directions.Up => new Vector2(0f, v),
+            Directions.Down => new Vector2(0f, -v),
+            Directions.Left => new Vector2(-v, 0f),
+            _ => new Vector2(v, 0f),
+        };
+        if (comBody is not null)
+        {
+            comBody.Velocity = velocity;
+        }
+
+        if (IsPlayers)
+        {
+            sAudio?.PlaySoundWorld(sAudio.sndTank_Shoot, SoundLifetime);
+        }
+    }
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        var other = collision.OtherObject;
+        switch (other.Tag)
+        {
+            case "Brick":
+                BrickRule(other);
+                PlayerSound(sAudio?.sndImpact_Brick);
+                break;
+            case "Armor":
+                if (bulletClass >= 4)
+                {
+                    Destroy(other);
+                    PlayerSound(sAudio?.sndImpact_Brick);
+                }
+                else
+                {
+                    PlayerSound(sAudio?.sndImpact_Edge);
+                }
+
+                break;
+            case "Block_Gray":
+                PlayerSound(sAudio?.sndImpact_Edge);
+                break;
+            case "NPC":
+                if (IsPlayers)
+                {
+                    NPC(collision);
+                }
+
+                break;
+            case "Player":
+                if (shooter == NPCShooter)
+                {
+                    Player(collision);
+                }
+
+                break;
+        }
+
+        if (firstScriptRun)
+        {
+            firstScriptRun = false;
+            if (other.Tag != "Bullet")
+            {
+                Explode();
+            }
+
+            Destroy(GameObject);
+        }
+    }
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.GameObject.Tag == "Grass" && bulletClass == 5 && ClassicGame.currentStage >= 3)
+        {
+            Destroy(other.GameObject);
+            PlayerSound(sAudio?.sndImpact_Brick);
+        }
+    }
+
+    /// <summary>A player's bullet reaching an enemy tank.</summary>
+    public void NPC(Collision collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        var enemy = collision.OtherObject;
+        var npc = enemy.GetComponent<ClassicNPCController>();
+        if (!firstScriptRun || npc is null || enemy.GetComponent<Shield>() is { shieldEnable: true })
+        {
+            return;
+        }
+
+        if (npc.pantoneEnable)
+        {
+            npc.pantoneEnable = false;
+            npc.pantonedObject?.SetActive(false);
+            enemy.Layer = GameLayers.NPC;
+            return;
+        }
+
+        if (npc.blink == 100)
+        {
+            FindWithTag("GameManager")?.GetComponent<ClassicBonusGenerator>()?.GenerateBonus();
+            npc.blink = 0;
+        }
+
+        npc.health--;
+        if (npc.health > 0)
+        {
+            sAudio?.PlaySoundWorld(sAudio.sndImpact_ArmorTank, SoundLifetime);
+            npc.UpdateAnimation();
+            return;
+        }
+
+        switch (npc.typeNPC)
+        {
+            case "1":
+                ClassicGame.numberOfNPCsDestroyedType1++;
+                break;
+            case "2":
+                ClassicGame.numberOfNPCsDestroyedType2++;
+                break;
+            case "3":
+                ClassicGame.numberOfNPCsDestroyedType3++;
+                break;
+            case "4":
+                ClassicGame.numberOfNPCsDestroyedType4++;
+                break;
+        }
+
+        ClassicNPCSpawn.lastSpawnTime = Clock.PhysicsRealTime - KillSpawnNudge;
+        npc.DestroyObject(false);
+    }
+
+    /// <summary>An enemy's bullet reaching the player's tank.</summary>
+    public void Player(Collision collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        var tank = collision.OtherObject;
+        var move = tank.GetComponent<ClassicPlayerMove>();
+        if (move is null || move.spawnState || tank.GetComponent<Shield>() is { shieldEnable: true })
+        {
+            return;
+        }
+
+        if (sUserProfile is { settingVibrationInGame: true })
+        {
+            World.Device.Vibrate(VibrationMs);
+        }
+
+        if (move.pantoneEnable)
+        {
+            ClassicGame.player1PantoneEnable = false;
+            move.pantoneEnable = false;
+            move.pantonedObject?.SetActive(false);
+            tank.Layer = GameLayers.Player;
+            return;
+        }
+
+        if (ClassicGame.playerClass >= 4)
+        {
+            ClassicGame.playerClass = 3;
+            return;
+        }
+
+        move.health--;
+        if (move.health <= 0)
+        {
+            move.DestroyObject();
+        }
+    }
+
+    public void DestroyObject()
+    {
+        Explode();
+        Destroy(GameObject);
+    }
+
+    // A quarter goes with its partner on the side the bullet came from; a tile already opened, or any
+    // tile hit by a heavy bullet, goes whole.
+    private void BrickRule(GameObject quarter)
+    {
+        var tile = quarter.Transform.Parent;
+        if (tile is null)
+        {
+            Destroy(quarter);
+            return;
+        }
+
+        var before = LiveChildren(tile);
+        var partner = Partner(quarter.Name, shootDirection is Directions.Up or Directions.Down);
+        if (partner is not null && tile.Find(partner) is { } p && !p.GameObject.IsMarkedForDestroy)
+        {
+            Destroy(p.GameObject);
+        }
+
+        Destroy(quarter);
+        if (before < 3 || bulletClass >= 4)
+        {
+            for (var i = 0; i < tile.ChildCount; i++)
+            {
+                Destroy(tile.GetChild(i).GameObject);
+            }
+
+            Destroy(tile.GameObject);
+        }
+    }
+
+    private static int LiveChildren(Transform tile)
+    {
+        var live = 0;
+        for (var i = 0; i < tile.ChildCount; i++)
+        {
+            if (!tile.GetChild(i).GameObject.IsMarkedForDestroy)
+            {
+                live++;
+            }
+        }
+
+        return live;
+    }
+
+    // Quarters 1 2 lie over 3 4: a vertical bullet takes the row, a horizontal one the column.
+    private static string? Partner(string quarter, bool vertical) => (quarter, vertical) switch
+    {
+        ("Block_Brick_1", true) => "Block_Brick_2",
+        ("Block_Brick_2", true) => "Block_Brick_1",
+        ("Block_Brick_3", true) => "Block_Brick_4",
+        ("Block_Brick_4", true) => "Block_Brick_3",
+        ("Block_Brick_1", false) => "Block_Brick_3",
+        ("Block_Brick_3", false) => "Block_Brick_1",
+        ("Block_Brick_2", false) => "Block_Brick_4",
+        ("Block_Brick_4", false) => "Block_Brick_2",
+        _ => null,
+    };
+
+    private void Explode()
+    {
+        if (bulletExplosion is not null)
+        {
+            Copy(bulletExplosion, Transform.Position);
+        }
+    }
+
+    private void PlayerSound(Engine.Audio.AudioClip? clip)
+    {
+        if (IsPlayers)
+        {
+            sAudio?.PlaySoundWorld(clip, SoundLifetime);
+        }
+    }
+}

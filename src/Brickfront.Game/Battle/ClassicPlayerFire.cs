@@ -1,0 +1,99 @@
+using Brickfront.Engine.Scenes;
+using Brickfront.Game.Core;
+using Brickfront.Game.Input;
+
+namespace Brickfront.Game.Battle;
+
+/// <summary>Fires the player's tank while the fire control is held, within the bullet limit of its class.</summary>
+public sealed class ClassicPlayerFire : Kestrova
+{
+    public const float ShotSpacing = 0.2f;
+
+    public float delayBetweenShots;
+    public float timeLastShot;
+    public InputManager? inputManager;
+    public Template? bulletUp;
+    public Template? bulletDown;
+    public Template? bulletLeft;
+    public Template? bulletRight;
+
+    private ClassicPlayerMove? _move;
+    private string? _nameFor;
+    private string _bulletName = "";
+
+    /// <summary>Replaces the base creation step; the tank's own parts are looked up here instead.</summary>
+    protected override void OnCreate()
+    {
+        delayBetweenShots = ShotSpacing;
+        timeLastShot = 0f;
+        inputManager = Find("InputManager")?.GetComponent<InputManager>();
+    }
+
+    protected override void OnUpdate() => CalculateFire();
+
+    public void CalculateFire()
+    {
+        if (inputManager is not { fireKey: true })
+        {
+            return;
+        }
+
+        var bulletName = BulletName();
+        if (ClassicGame.playerClass >= 3)
+        {
+            if (World.CountNamed(bulletName) >= 2)
+            {
+                return;
+            }
+        }
+        else if (Find(bulletName) is not null)
+        {
+            return;
+        }
+
+        _move ??= GameObject.GetComponent<ClassicPlayerMove>();
+        if (Find("Gerb") is null || _move is null || _move.spawnState)
+        {
+            return;
+        }
+
+        if (Clock.Real - timeLastShot > delayBetweenShots)
+        {
+            Fire();
+            timeLastShot = Clock.Real;
+        }
+    }
+
+    // The tank is renamed after creation, so the name of its bullets follows its current name.
+    private string BulletName()
+    {
+        if (!ReferenceEquals(_nameFor, GameObject.Name))
+        {
+            _nameFor = GameObject.Name;
+            _bulletName = BulletNames.Prefix + _nameFor;
+        }
+
+        return _bulletName;
+    }
+
+    public void Fire()
+    {
+        _move ??= GameObject.GetComponent<ClassicPlayerMove>();
+        if (_move is null)
+        {
+            return;
+        }
+
+        var bullet = BulletNames.Launch(this, _move.currentDirection, bulletUp, bulletDown, bulletLeft, bulletRight);
+        if (bullet is null)
+        {
+            return;
+        }
+
+        bullet.GameObject.Name = BulletName();
+        bullet.GameObject.Layer = GameLayers.PlayerBullet;
+        bullet.shooter = ClassicBullet.PlayerShooter;
+        bullet.bulletClass = ClassicGame.playerClass;
+        bullet.bulletVelocity = _move.bulletSpeed;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Brickfront.Engine.Scenes;
+using Brickfront.Game.Battle;
+using Brickfront.Game.Core;
+
+namespace Brickfront.Game.Input;
+
+/// <summary>
+/// Folds the keyboard or game pad and the on-screen joystick into the five commands the tanks read, once
+/// per frame; at the start of a battle it puts up the joystick the player chose.
+/// </summary>
+public sealed class InputManager : Kestrova
+{
+    public static readonly Vector3 JoystickPosition = new(0f, -13f, 0f);
+
+    public bool upKey;
+    public bool downKey;
+    public bool leftKey;
+    public bool rightKey;
+    public bool fireKey;
+    public Template? joystick1;
+    public Template? joystick2;
+    public Template? joystick3;
+    public Joystick? scriptJoystick;
+
+    protected override void OnStart() => InstantiateJoystick();
+
+    public void InstantiateJoystick()
+    {
+        var type = sUserProfile?.settingJoystickType ?? 2;
+
+        // Only 1, 2 and 3 are ever stored; anything else gets no joystick and the keyboard alone.
+        var template = type switch
+        {
+            1 => joystick1,
+            2 => joystick2,
+            3 => joystick3,
+            _ => null,
+        };
+        if (template is null)
+        {
+            return;
+        }
+
+        var copy = Copy(template, JoystickPosition);
+        scriptJoystick = copy.GetComponent<Joystick>();
+        if (FindWithTag("GameManager")?.GetComponent<ClassicMenuInGame>() is { } menu)
+        {
+            menu.activeJoystick = copy;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        var vertical = input.Axis("Vertical");
+        var horizontal = input.Axis("Horizontal");
+        var stick = scriptJoystick;
+        upKey = vertical > 0f || stick is { statusUp: true };
+        downKey = vertical < 0f || stick is { statusDown: true };
+        leftKey = horizontal < 0f || stick is { statusLeft: true };
+        rightKey = horizontal > 0f || stick is { statusRight: true };
+        fireKey = input.Button("Jump") || stick is { statusFire: true };
+    }
+}
