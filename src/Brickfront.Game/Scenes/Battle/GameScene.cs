@@ -36,14 +36,17 @@ public static class GameScene
     /// <summary>The camera looks a little right of the map's middle, so the side panel fits beside it.</summary>
     public static readonly Vector3 CameraPosition = new(3f, -13f, -10f);
 
-    public static SceneDef Define() => new(GameScenes.Game, Build);
+    public static SceneDef Define() => Define(null);
+
+    /// <summary>The battle scene playing <paramref name="levels"/> (entry i is level i) instead of the built-in set.</summary>
+    public static SceneDef Define(List<string>? levels) => new(GameScenes.Game, b => Build(b, levels ?? BuiltInLevelList()));
 
     /// <summary>The screen pixel (lower-left origin) of a world point, for laying the panel's labels out.</summary>
     public static Vector2 ScreenOf(float x, float y) =>
         new((x - CameraPosition.X + (GameScreen.Width / 2f / GameScreen.PixelsPerCell)) * GameScreen.PixelsPerCell,
             (y - CameraPosition.Y + (GameScreen.Height / 2f / GameScreen.PixelsPerCell)) * GameScreen.PixelsPerCell);
 
-    private static void Build(SceneBuilder b)
+    private static void Build(SceneBuilder b, List<string> levels)
     {
         var content = GameContent.Current;
         var atlas = content.Art.Atlas;
@@ -64,7 +67,7 @@ public static class GameScene
         var level = b.Create("LevelGenerator");
         var generator = level.AddComponent<ClassicGameLevelGenerator>();
         generator.offset = MapOffset;
-        generator.levels = BuiltInLevelList();
+        generator.levels = levels;
         BlockTemplates.SetUp(generator, atlas);
         Border(b, BlockTemplates.GrayBlock(atlas));
 

@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Text;
+using Brickfront.Engine.Audio;
+using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Input;
+using Brickfront.Engine.Physics;
+using Brickfront.Engine.Scenes;
+using Brickfront.Game.Battle;
+using Brickfront.Game.Content;
+using Brickfront.Game.Core;
+using Brickfront.Game.Scenes;
+using Brickfront.Game.Scenes.Battle;
+
+namespace Brickfront.Game.Tests.Battle;
+
+/// <summary>
+/// The real battle scene in a headless host, reached the way a player reaches it (title card, then the
+/// level), on a map written for the test. Every sound that starts is recorded by its clip's name.
+/// </summary>
+internal sealed class BattleRig : IDisposable
+{
+    /// <summary>Where the battle scene has loaded, the spawners are on and the first tank may move.</summary>
+    public const float StartupSeconds = _App.MainMenuDelay;
+
+    private readonly HeadlessServices _services;
+
+    private BattleRig(HeadlessServices services, HeadlessHost host, SoundLog sounds)
+    {
+        _services = services;
+        Host = host;
+        Sounds = sounds;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public SoundLog Sounds { get; }
+
+    public ClassicGame Game => Host.Find("GameManager")!.GetComponent<ClassicGame>()!;
+
+    public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
+
+    public GameObject? Player => World.FindWithTag("Player");
+
+    public ClassicPlayerMove Move => Player!.GetComponent<ClassicPlayerMove>()!;
+
+    public Vector3 PlayerAt => Player!.Transform.Position;
+
+    /// <summary>
+    /// Starts level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it) and runs
+    /// until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank may move.
+    /// </summary>
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null)
+    {
+        GameStatics.ResetAll();
+        var services = new HeadlessServices();
+        var sounds = new SoundLog();
+        var levels = new List<string> { "" };
+        for (var i = 1; i <= 35; i++)
+        {
+            levels.Add(map);
+        }
+
+        var host = new HeadlessHost(services, w =>
+        {
+            GameContent.Current.InstallInto(w);
+            GameLayers.Install(w);
+            w.Audio.Output = sounds;
+            w.Scenes.Register(StartupScene.Define(level));
+            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
+            w.Scenes.Register(GameScene.Define(levels));
+            w.Scenes.Register(ScoreScene.Define());
+        });
+        var rig = new BattleRig(services, host, sounds);
+        host.Step();
+        if (profile is not null)
+        {
+            profile(rig.Profile);
+        }
+
+        host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, StartupSeconds + 1f);
+        if (toTank)
+        {
+            rig.RunUntilTankReady();
+        }
+
+        return rig;
+    }
+
+    /// <summary>Runs until a player's tank stands on the map and its spawn second is over.</summary>
+    public void RunUntilTankReady()
+    {
+        // Health is given on start, so a tank that has it has begun its spawn second.
+        Assert.True(Host.RunUntil(() => Player?.GetComponent<ClassicPlayerMove>() is { health: > 0, spawnState: false }, 5f), "no tank became ready");
+    }
+
+    /// <summary>A level text: the enemy line, then 26 empty rows with the given cells set.</summary>
+    public static string Map(params (int Row, int Column, char Code)[] cells)
+    {
+        var grid = new char[26, 26];
+        for (var r = 0; r < 26; r++)
+        {
+            for (var c = 0; c < 26; c++)
+            {
+                grid[r, c] = '0';
+            }
+        }
+
+        foreach (var (row, column, code) in cells)
+        {
+            grid[row, column] = code;
+        }
+
+        var text = new StringBuilder(string.Join(",", Enumerable.Repeat("1", 20))).Append('\n');
+        for (var r = 0; r < 26; r++)
+        {
+            for (var c = 0; c < 26; c++)
+            {
+                text.Append(c == 0 ? "" : ",").Append(grid[r, c]);
+            }
+
+            text.Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Every cell of a rectangle of rows and columns holding one code.</summary>
+    public static (int, int, char)[] Block(int row0, int row1, int column0, int column1, char code)
+    {
+        var cells = new List<(int, int, char)>();
+        for (var r = row0; r <= row1; r++)
+        {
+            for (var c = column0; c <= column1; c++)
+            {
+                cells.Add((r, c, code));
+            }
+        }
+
+        return [.. cells];
+    }
+
+    public void Hold(params Key[] keys)
+    {
+        Host.Input.ReleaseAll();
+        foreach (var key in keys)
+        {
+            Host.Input.SetKey(key, true);
+        }
+    }
+
+    public void Release() => Host.Input.ReleaseAll();
+
+    /// <summary>A bullet copy flying <paramref name="heading"/> from <paramref name="at"/>, as a firing component would make it.</summary>
+    public ClassicBullet Shoot(Vector2 at, Directions heading, int bulletClass = 1, string shooter = ClassicBullet.PlayerShooter, float speed = 17f)
+    {
+        var tank = Player ?? throw new InvalidOperationException("the bullets come from the player's tank template");
+        var fire = tank.GetComponent<ClassicPlayerFire>()!;
+        var template = heading switch
+        {
+            Directions.Up => fire.bulletUp,
+            Directions.Down => fire.bulletDown,
+            Directions.Left => fire.bulletLeft,
+            _ => fire.bulletRight,
+        };
+        var copy = World.Copy(template!, new Vector3(at, 0f));
+        copy.Layer = shooter == ClassicBullet.PlayerShooter ? GameLayers.PlayerBullet : GameLayers.NPCBullet;
+        copy.Name = shooter == ClassicBullet.PlayerShooter ? "Bullet_Test" : "Bullet_NPC_Test";
+        var bullet = copy.GetComponent<ClassicBullet>()!;
+        bullet.shooter = shooter;
+        bullet.bulletClass = bulletClass;
+        bullet.bulletVelocity = speed;
+        return bullet;
+    }
+
+    /// <summary>Runs until no bullet is left in flight; the frame that ended the last one has just run.</summary>
+    public void RunUntilBulletsGone() =>
+        Assert.True(Host.RunUntil(() => World.CountWithTag("Bullet") == 0, 3f), "a bullet never landed");
+
+    /// <summary>The brick tile whose centre is that cell's, or null.</summary>
+    public GameObject? TileAt(int row, int column)
+    {
+        var map = Host.Find(ClassicGameLevelGenerator.MapName)!.Transform;
+        var centre = new Vector2(column - 12.5f, -row - 0.5f);
+        for (var i = 0; i < map.ChildCount; i++)
+        {
+            var p = map.GetChild(i).Position;
+            if (Vector2.Distance(new Vector2(p.X, p.Y), centre) < 0.01f)
+            {
+                return map.GetChild(i).GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The names of the live quarters of a tile, in order.</summary>
+    public static string Quarters(GameObject? tile)
+    {
+        if (tile is null || !tile.IsAlive)
+        {
+            return "";
+        }
+
+        var names = new List<string>();
+        for (var i = 0; i < tile.Transform.ChildCount; i++)
+        {
+            names.Add(tile.Transform.GetChild(i).GameObject.Name[^1..]);
+        }
+
+        return string.Concat(names);
+    }
+
+    /// <summary>The tags of what stands on the eight cells round the eagle, in the order they are laid.</summary>
+    public string EagleWall()
+    {
+        var tags = new List<string>();
+        foreach (var cell in ClassicGame.EagleWallCells)
+        {
+            var hit = World.Physics.OverlapPoint(new Vector2(cell.X, cell.Y), 1 << GameLayers.Default);
+            tags.Add(hit?.GameObject.Tag switch { "Brick" => "B", "Armor" => "A", null => ".", _ => "?" });
+        }
+
+        return string.Concat(tags);
+    }
+
+    public void Dispose() => _services.Dispose();
+
+    /// <summary>An audio output that only remembers what was asked to play.</summary>
+    internal sealed class SoundLog : IAudioOutput
+    {
+        public List<string> Played { get; } = [];
+
+        public int Count(string clip) => Played.Count(p => p == clip);
+
+        public void Play(int voice, AudioClip clip, float gain, bool loop) => Played.Add(clip.Name);
+
+        public void SetGain(int voice, float gain)
+        {
+        }
+
+        public void Stop(int voice)
+        {
+        }
+    }
+}
