@@ -23,6 +23,7 @@ internal sealed class BattleRig : IDisposable
     public const float StartupSeconds = _App.MainMenuDelay;
 
     private readonly HeadlessServices _services;
+    private Template[]? _bullets;
 
     private BattleRig(HeadlessServices services, HeadlessHost host, SoundLog sounds)
     {
@@ -155,15 +156,9 @@ internal sealed class BattleRig : IDisposable
     /// <summary>A bullet copy flying <paramref name="heading"/> from <paramref name="at"/>, as a firing component would make it.</summary>
     public ClassicBullet Shoot(Vector2 at, Directions heading, int bulletClass = 1, string shooter = ClassicBullet.PlayerShooter, float speed = 17f)
     {
-        var tank = Player ?? throw new InvalidOperationException("the bullets come from the player's tank template");
-        var fire = tank.GetComponent<ClassicPlayerFire>()!;
-        var template = heading switch
-        {
-            Directions.Up => fire.bulletUp,
-            Directions.Down => fire.bulletDown,
-            Directions.Left => fire.bulletLeft,
-            _ => fire.bulletRight,
-        };
+        // The same templates the tank fires, so the test needs no tank.
+        _bullets ??= BattleTemplates.Bullets(GameContent.Current.Art.Atlas, BattleTemplates.SmallExplosion(GameContent.Current.Art.Atlas));
+        var template = _bullets[(int)heading];
         var copy = World.Copy(template!, new Vector3(at, 0f));
         copy.Layer = shooter == ClassicBullet.PlayerShooter ? GameLayers.PlayerBullet : GameLayers.NPCBullet;
         copy.Name = shooter == ClassicBullet.PlayerShooter ? "Bullet_Test" : "Bullet_NPC_Test";

@@ -182,4 +182,17 @@ public class ClassicGameLevelGeneratorTests
 
         Assert.Equal(stage, ClassicGame.currentStage);
     }
+
+    [Theory]
+    [InlineData("1,2,3", "1,2,3")]
+    [InlineData("4,4\r", "4,4")]
+    [InlineData("", "")]
+    public void A_short_or_carriage_returned_enemy_line_is_trimmed_and_filled_up_to_twenty_with_the_basic_type(string line, string given)
+    {
+        var types = ClassicGameLevelGenerator.EnemyList(line);
+        Assert.Equal(20, types.Count);
+        var head = given.Length == 0 ? [] : given.Split(',');
+        Assert.Equal(head, types.Take(head.Length));
+        Assert.All(types.Skip(head.Length), t => Assert.Equal("1", t));
+    }
 }
