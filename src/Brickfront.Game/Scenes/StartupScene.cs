@@ -59,7 +59,9 @@ public static class StartupScene
     {
         var app = b.Create("_App");
         app.AddComponent<DDOL>();
-        app.AddComponent<_App>().launchLevel = launchLevel;
+        var appModule = app.AddComponent<_App>();
+        appModule.launchLevel = launchLevel;
+        appModule.message = MessageBoxTemplate.Create();
 
         var audio = b.Create("_Audio");
         audio.AddComponent<DDOL>();

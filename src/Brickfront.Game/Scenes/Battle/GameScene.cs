@@ -99,7 +99,8 @@ public static class GameScene
         game.armorBlock = BlockTemplates.Armor(atlas);
         game.gameOverText = BattleTemplates.GameOverText(atlas);
         game.bonusLifeOnPanelObject = lifeButton;
-        manager.AddComponent<ClassicMenuInGame>();
+        var pause = manager.AddComponent<ClassicMenuInGame>();
+        PauseMenuUi.Build(b, hud, pause);
 
         var playerSpawn = manager.AddComponent<ClassicPlayerSpawn>();
         playerSpawn.player1LivesCounterText = panel.Lives;
@@ -112,12 +113,10 @@ public static class GameScene
         npcSpawn.spawnPoint2 = Marker(b, "SpawnPoint2", EnemySpawn2);
         npcSpawn.spawnPoint3 = Marker(b, "SpawnPoint3", EnemySpawn3);
         npcSpawn.Enabled = false;
-        manager.AddComponent<ClassicBonusGenerator>();
+        BonusTemplates.SetUp(manager.AddComponent<ClassicBonusGenerator>(), atlas);
 
         var input = b.Create("InputManager").AddComponent<InputManager>();
-        input.joystick1 = BattleTemplates.Joystick(1);
-        input.joystick2 = BattleTemplates.Joystick(2);
-        input.joystick3 = BattleTemplates.Joystick(3);
+        JoystickTemplates.SetUp(input);
 
         var audio = b.Create("AudioManager");
         audio.AddComponent(new AudioChannel { Route = AudioMixer.General });
