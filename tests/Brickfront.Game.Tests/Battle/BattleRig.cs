@@ -50,9 +50,10 @@ internal sealed class BattleRig : IDisposable
 
     /// <summary>
     /// Starts level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it) and runs
-    /// until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank may move.
+    /// until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank may move;
+    /// enemies come only when <paramref name="enemies"/> asks for them.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false)
     {
         GameStatics.ResetAll();
         var services = new HeadlessServices();
@@ -72,7 +73,7 @@ internal sealed class BattleRig : IDisposable
             w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
             w.Scenes.Register(GameScene.Define(levels));
             w.Scenes.Register(ScoreScene.Define());
-        });
+        }, seed);
         var rig = new BattleRig(services, host, sounds);
         host.Step();
         if (profile is not null)
@@ -81,6 +82,12 @@ internal sealed class BattleRig : IDisposable
         }
 
         host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, StartupSeconds + 1f);
+        if (!enemies)
+        {
+            // Most tests want the map to themselves: a spawner without a template sends nobody.
+            host.Find("GameManager")!.GetComponent<ClassicNPCSpawn>()!.templateNPC = null;
+        }
+
         if (toTank)
         {
             rig.RunUntilTankReady();
@@ -97,7 +104,10 @@ internal sealed class BattleRig : IDisposable
     }
 
     /// <summary>A level text: the enemy line, then 26 empty rows with the given cells set.</summary>
-    public static string Map(params (int Row, int Column, char Code)[] cells)
+    public static string Map(params (int Row, int Column, char Code)[] cells) => Map(string.Join(",", Enumerable.Repeat("1", 20)), cells);
+
+    /// <summary>A level text with its own enemy line.</summary>
+    public static string Map(string enemies, params (int Row, int Column, char Code)[] cells)
     {
         var grid = new char[26, 26];
         for (var r = 0; r < 26; r++)
@@ -113,7 +123,7 @@ internal sealed class BattleRig : IDisposable
             grid[row, column] = code;
         }
 
-        var text = new StringBuilder(string.Join(",", Enumerable.Repeat("1", 20))).Append('\n');
+        var text = new StringBuilder(enemies).Append('\n');
         for (var r = 0; r < 26; r++)
         {
             for (var c = 0; c < 26; c++)

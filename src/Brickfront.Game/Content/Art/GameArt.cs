@@ -52,6 +52,18 @@ public static class GameArt
             AddTank(pieces, SpriteKeys.PlayerClassKind(cls), TankArt.PlayerClasses[cls - 1], warm);
         }
 
+        for (var type = 1; type <= EnemyKeys.Types; type++)
+        {
+            var drawing = EnemyArt.Types[type - 1];
+            AddTank(pieces, EnemyKeys.Kind(type), drawing, EnemyArt.Steel(warm));
+            AddTank(pieces, EnemyKeys.CarrierKind(type), drawing, EnemyArt.Carrier(warm));
+        }
+
+        for (var health = 1; health <= EnemyKeys.ArmourSteps; health++)
+        {
+            AddTank(pieces, EnemyKeys.ArmourKind(health), EnemyArt.Type4, EnemyArt.Armour(warm, health));
+        }
+
         var bullet = PixelArt.FromRows("bullet", TankArt.Bullet, warm);
         foreach (var heading in SpriteKeys.Headings)
         {

@@ -109,6 +109,7 @@ public static class GameScene
         playerSpawn.Enabled = false;
 
         var npcSpawn = manager.AddComponent<ClassicNPCSpawn>();
+        npcSpawn.templateNPC = EnemyTemplates.Enemy(atlas, big, bullets, ScoreLabelTemplates.Labels(atlas));
         npcSpawn.spawnPoint1 = Marker(b, "SpawnPoint1", EnemySpawn1);
         npcSpawn.spawnPoint2 = Marker(b, "SpawnPoint2", EnemySpawn2);
         npcSpawn.spawnPoint3 = Marker(b, "SpawnPoint3", EnemySpawn3);
