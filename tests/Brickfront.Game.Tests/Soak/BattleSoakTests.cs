@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Input;
+using Brickfront.Game.Battle;
+using Brickfront.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Brickfront.Game.Tests.Soak;
+
+/// <summary>
+/// A hundred whole battles at full speed with a player who presses keys at random: every one must end in the
+/// tally, with the shared counters sane throughout and nothing left behind from one battle to the next.
+/// </summary>
+public class BattleSoakTests(ITestOutputHelper output)
+{
+    private static readonly Key[] Moves = [Key.Up, Key.Down, Key.Left, Key.Right];
+
+    [Fact]
+    public void A_hundred_random_battles_each_end_in_the_tally()
+    {
+        // The first level of each stage, twenty battles each.
+        int[] levels = [1, 36, 71, 106, 141];
+        var keys = new Random(2026);
+        var clock = Stopwatch.StartNew();
+        var battles = 0;
+        var wins = 0;
+        var simulated = 0.0;
+        int? rootsAtStart = null;
+
+        using var host = new HeadlessHost(w => GameSetup.Register(w, levels[0]), seed: 7);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, 5f));
+        for (var b = 0; b < 100; b++)
+        {
+            host.Step();
+            var roots = host.World.Roots.Count;
+            rootsAtStart ??= roots;
+            Assert.Equal(rootsAtStart, roots);
+
+            var started = host.World.Clock.Time;
+            while (host.World.Scenes.ActiveName == GameScenes.Game)
+            {
+                if (host.Frames % 18 == 0)
+                {
+                    host.Input.ReleaseAll();
+                    var move = keys.Next(6);
+                    if (move < Moves.Length)
+                    {
+                        host.Input.SetKey(Moves[move], true);
+                    }
+
+                    // Up more often than down, and no shots next to the eagle: a careless player would
+                    // end most battles by shooting it from the spawn point.
+                    if (move == Moves.Length)
+                    {
+                        host.Input.SetKey(Key.Up, true);
+                    }
+
+                    var tank = host.World.FindWithTag("Player");
+                    host.Input.SetKey(Key.Space, tank is not null && tank.Transform.Position.Y > -20f && keys.Next(2) == 0);
+                }
+
+                host.Step();
+                Assert.True(ClassicGame.playerLife >= 0, "lives below zero");
+                Assert.InRange(ClassicNPCSpawn.nowNPCOnTheMap, 0, 20);
+                Assert.InRange(ClassicNPCSpawn.bornNPC, 0, 20);
+                Assert.True(host.World.Clock.Time - started < 900f, $"battle {b} on level {ClassicGame.currentLevelNumber} never ended");
+            }
+
+            Assert.Equal(GameScenes.Score, host.World.Scenes.ActiveName);
+            battles++;
+            wins += ClassicGame.gameWin && !ClassicGame.gameOver ? 1 : 0;
+            simulated += host.World.Clock.Time - started;
+            host.Input.ReleaseAll();
+            host.Step();
+            ClassicGame.StartLevel(levels[(b + 1) / 20 % levels.Length]);
+            host.Step(2);
+        }
+
+        output.WriteLine($"{battles} battles ({wins} won), {simulated:0} game seconds in {clock.Elapsed.TotalSeconds:0.0} s of wall time");
+        Assert.Equal(100, battles);
+    }
+}
