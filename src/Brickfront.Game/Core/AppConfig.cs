@@ -12,10 +12,28 @@ public static class AppConfig
     /// <summary>A public resolver that answers echoes from almost anywhere and is unlikely to move.</summary>
     public const string DefaultInternetProbeAddress = "1.1.1.1";
 
+    /// <summary>Environment variable that points the update notices at another store: the address before the application's identifier.</summary>
+    public const string AppStorePageVariable = "BRICKFRONT_APP_STORE_PAGE";
+
+    /// <summary>The phone store's application pages: a page is this followed by the application's identifier.</summary>
+    public const string DefaultAppStorePagePrefix = "https://play.google.com/store/apps/details?id=";
+
     private static readonly Lazy<string> ProbeAddress = new(() => ResolveProbeAddress(Environment.GetEnvironmentVariable));
+    private static readonly Lazy<string> AppStorePrefix = new(() => ResolveAppStorePagePrefix(Environment.GetEnvironmentVariable));
 
     /// <summary>The address the internet probe pings; the override is read the first time it is asked for.</summary>
     public static string InternetProbeAddress => ProbeAddress.Value;
+
+    /// <summary>Where this application's store page address begins; the override is read the first time it is asked for.</summary>
+    public static string AppStorePagePrefix => AppStorePrefix.Value;
+
+    /// <summary>The override when it is set and not blank, else the default.</summary>
+    public static string ResolveAppStorePagePrefix(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        string? value = environment(AppStorePageVariable)?.Trim();
+        return string.IsNullOrEmpty(value) ? DefaultAppStorePagePrefix : value;
+    }
 
     /// <summary>The override when it is set and not blank, else the default.</summary>
     public static string ResolveProbeAddress(Func<string, string?> environment)

@@ -189,6 +189,7 @@ public class FiringTests
     {
         using var rig = BattleRig.Start(BattleRig.Map());
         var tank = rig.Player!;
+        Assert.True(rig.Host.RunUntil(() => !tank.GetComponent<Shield>()!.shieldEnable, 5f), "the start shield never went down");
         ClassicGame.playerClass = 4;
         rig.Shoot(new Vector2(-4f, -15f), Directions.Down, shooter: ClassicBullet.NPCShooter);
         rig.RunUntilBulletsGone();

@@ -93,6 +93,10 @@ public static class GameArt
         pieces.Add(new ArtPiece(SpriteKeys.EnemyIcon, PixelArt.FromRows(SpriteKeys.EnemyIcon, IconArt.Enemy, warm)));
         pieces.Add(new ArtPiece(SpriteKeys.LivesIcon, PixelArt.FromRows(SpriteKeys.LivesIcon, IconArt.Lives, warm)));
         pieces.Add(new ArtPiece(SpriteKeys.StageIcon, PixelArt.FromRows(SpriteKeys.StageIcon, IconArt.Stage, warm)));
+        BonusArt.AddTo(pieces);
+        TallyArt.AddTo(pieces);
+        JoystickArt.AddTo(pieces);
+        DialogArt.AddTo(pieces);
 
         var white = new PixelImage(1, 1);
         white[0, 0] = Rgba.White.ToPacked();

@@ -113,9 +113,9 @@ public static class BattleTemplates
             move.barrierDetectorLeft = Detector(tank, "BarrierDetectorLeft", Directions.Left);
             move.barrierDetectorRight = Detector(tank, "BarrierDetectorRight", Directions.Right);
 
-            // The pantone look comes with the bonuses; the child is here so the state has somewhere to show.
             var pantone = new GameObject("Pantone");
             pantone.Transform.SetParent(tank.Transform, keepWorld: false);
+            BonusTemplates.DressPantone(pantone, atlas);
             pantone.SetActive(false);
             move.pantonedObject = pantone;
 

@@ -76,6 +76,7 @@ public static class EnemyTemplates
 
             var pantone = new GameObject("Pantone");
             pantone.Transform.SetParent(tank.Transform, keepWorld: false);
+            BonusTemplates.DressPantone(pantone, atlas);
             pantone.SetActive(false);
             npc.pantonedObject = pantone;
 

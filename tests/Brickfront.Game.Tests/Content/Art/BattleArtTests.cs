@@ -40,7 +40,8 @@ public class BattleArtTests
             Assert.Equal((e.Size, e.Height, GameArt.PixelsPerUnit), (s.Width, s.Height, s.PixelsPerUnit));
             Assert.Contains(Drawings[e.Key].Pixels, p => p != 0);
         });
-        Assert.True(Art.Atlas.Image.Width <= 256 && Art.Atlas.Image.Height <= 256, $"{Art.Atlas.Image.Width} × {Art.Atlas.Image.Height}");
+        // All of the game's art is one texture, well within what every GL driver loads.
+        Assert.True(Art.Atlas.Image.Width <= 1024 && Art.Atlas.Image.Height <= 1024, $"{Art.Atlas.Image.Width} × {Art.Atlas.Image.Height}");
     }
 
     [Fact]
