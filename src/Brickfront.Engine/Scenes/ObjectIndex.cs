@@ -104,8 +104,9 @@ internal sealed class ObjectIndex
             return;
         }
 
-        // Destruction mostly takes the newest objects, so search from the end.
-        var at = list.LastIndexOf(obj);
+        // The list is in creation order, so the object is found by halving; a scene unload removes
+        // thousands of objects oldest first, which a linear search would make quadratic.
+        var at = Locate(list, obj);
         if (at >= 0)
         {
             list.RemoveAt(at);
@@ -115,5 +116,32 @@ internal sealed class ObjectIndex
         {
             map.Remove(key);
         }
+    }
+
+    private static int Locate(List<GameObject> list, GameObject obj)
+    {
+        var lo = 0;
+        var hi = list.Count - 1;
+        var id = obj.CreationId;
+        while (lo <= hi)
+        {
+            var mid = lo + ((hi - lo) >> 1);
+            var midId = list[mid].CreationId;
+            if (midId < id)
+            {
+                lo = mid + 1;
+            }
+            else if (midId > id)
+            {
+                hi = mid - 1;
+            }
+            else
+            {
+                return ReferenceEquals(list[mid], obj) ? mid : list.IndexOf(obj);
+            }
+        }
+
+        // Not where its id says: fall back to a plain search rather than miss it.
+        return list.IndexOf(obj);
     }
 }

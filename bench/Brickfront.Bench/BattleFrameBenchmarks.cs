@@ -1,0 +1,297 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Physics;
+using Brickfront.Engine.Scenes;
+using Brickfront.Game;
+using Brickfront.Game.Battle;
+using Brickfront.Game.Content;
+using Brickfront.Game.Content.Levels;
+using Brickfront.Game.Core;
+using Brickfront.Game.Scenes;
+using Brickfront.Game.Scenes.Battle;
+
+namespace Brickfront.Bench;
+
+/// <summary>
+/// One steady-state frame of the real battle scene on the built-in level with the most map blocks, reached
+/// as a player reaches it (title card, then the level): the player's tank standing still with no key held,
+/// six idle enemy bodies with their four barrier detectors on free cells, and ten of the tank's bullets in
+/// flight on free lanes. A bullet that hit something would explode and be gone, so each is put back to its
+/// start a lane's length before it could reach anything; that check over ten positions is part of each op.
+/// Everything else is a real frame: input, physics steps, hooks, the controller's 0.05 s tick, the tank's
+/// ground check, animation, sound and the draw list. The player is signed in: a profile without an id
+/// retries its sign-in once a second through the reachability probe, whose background task allocates about
+/// a kilobyte each time, which is no part of the battle. Measuring
+/// starts well after the start music and the quiet seconds and after the bullets' shot sounds are gone, and
+/// the clean-up fails the run if any object was made while it measured. Targets: 100 µs a frame, 0 bytes.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class BattleFrameBenchmarks
+{
+    private const int Enemies = 6;
+    private const int Bullets = 10;
+
+    // A bullet flies 17 units a second, under 0.3 a frame; it turns back after FlightLength, so the
+    // rest of its checked lane is a margin of several frames.
+    private const float LaneLength = 4f;
+    private const float FlightLength = 2.5f;
+
+    // A tank's box with a little room, so no enemy starts wedged against a wall.
+    private static readonly Vector2 TankRoom = new(BattleTemplates.TankSize + 0.1f);
+
+    private static readonly Directions[] Headings = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
+
+    private readonly GameObject[] _enemies = new GameObject[Enemies];
+    private readonly Transform[] _bullets = new Transform[Bullets];
+    private readonly Vector3[] _starts = new Vector3[Bullets];
+    private HeadlessHost _host = null!;
+    private GameObject _player = null!;
+    private long _probeId;
+
+    /// <summary>The built-in level whose map holds the most blocks.</summary>
+    [ParamsSource(nameof(BusiestLevel))]
+    public int Level { get; set; }
+
+    public static IEnumerable<int> BusiestLevel()
+    {
+        var best = 1;
+        var most = -1;
+        for (var i = 1; i <= BuiltInLevels.Count; i++)
+        {
+            var blocks = 0;
+            foreach (var row in LevelText.Parse(BuiltInLevels.Get(i)).Rows)
+            {
+                blocks += row.Count(cell => cell is not ("0" or "-" or ""));
+            }
+
+            if (blocks > most)
+            {
+                (best, most) = (i, blocks);
+            }
+        }
+
+        yield return best;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.ResetAll();
+        _host = new HeadlessHost(w =>
+        {
+            GameContent.Current.InstallInto(w);
+            GameLayers.Install(w);
+            w.Scenes.Register(StartupScene.Define(Level));
+            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
+            w.Scenes.Register(GameScene.Define());
+            w.Scenes.Register(ScoreScene.Define());
+        });
+        _host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
+        var world = _host.World;
+        _host.Step();
+        Require(_host.RunUntil(() => world.Scenes.ActiveName == GameScenes.Game, _App.MainMenuDelay + 1f), "the battle scene never loaded");
+        Require(_host.RunUntil(() => world.Find(ClassicPlayerSpawn.PlayerName)?.GetComponent<ClassicPlayerMove>() is { health: > 0, spawnState: false }, 5f), "the player's tank never became ready");
+        _player = world.Find(ClassicPlayerSpawn.PlayerName)!;
+        world.Find("_UserProfile")!.GetComponent<_UserProfile>()!.playerID = "bench-player";
+        StopEnemySpawner(world);
+
+        // The start music's copy and the quiet seconds are over before anything is added.
+        Require(_host.RunUntil(() => world.Clock.SinceSceneLoad > MathF.Max(ClassicAudioManager.QuietSeconds, _Audio.StartMusicLifetime) + 0.5f, 10f), "the battle's start never ended");
+
+        PlaceEnemies(world);
+        PlaceBullets(world);
+
+        // The shot sounds live half a second; two seconds of frames also grow every list to its steady size.
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        _probeId = Probe(world);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        var world = _host.World;
+        var made = Probe(world) - _probeId - 1;
+        var bulletsLeft = _bullets.Count(b => b.GameObject.IsAlive);
+        var enemiesLeft = _enemies.Count(e => e.IsAlive);
+        var playerLeft = _player.IsAlive;
+        _host.Dispose();
+
+        // A frame that lost its bullets or made explosions and sounds would not be the frame meant here.
+        Require(made == 0, $"{made} objects were made while measuring");
+        Require(bulletsLeft == Bullets, $"only {bulletsLeft} of {Bullets} bullets were still in flight");
+        Require(enemiesLeft == Enemies && playerLeft, "a tank was lost while measuring");
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _host.Step();
+        for (var i = 0; i < _bullets.Length; i++)
+        {
+            var t = _bullets[i];
+            if (Vector3.DistanceSquared(t.Position, _starts[i]) >= FlightLength * FlightLength)
+            {
+                t.Position = _starts[i];
+            }
+        }
+    }
+
+    // Enemies that drive and fire would make no two frames alike, so the spawner stops once the battle has
+    // begun and whatever it sent in leaves quietly: the six idle bodies are the only enemies.
+    private void StopEnemySpawner(World world)
+    {
+        if (world.FindWithTag("GameManager")?.GetComponent<ClassicNPCSpawn>() is { } spawner)
+        {
+            spawner.Enabled = false;
+        }
+
+        var sent = new List<GameObject>();
+        world.FindAllWithTag("NPC", sent);
+        world.FindAllWithTag("Bullet", sent);
+        foreach (var obj in sent)
+        {
+            world.Destroy(obj);
+        }
+
+        _host.Step();
+    }
+
+    // Tank centres sit on cell corners; a corner is free when a tank's box there meets nothing an enemy
+    // meets. The six are taken evenly through the free corners so they spread over the map.
+    private void PlaceEnemies(World world)
+    {
+        var template = EnemyBody();
+        var mask = world.Physics.Matrix.Row(GameLayers.NPC);
+        var free = new List<Vector2>();
+        for (var y = -2; y >= -24; y--)
+        {
+            for (var x = -11; x <= 11; x++)
+            {
+                var at = new Vector2(x, y);
+                if (world.Physics.OverlapBox(at, TankRoom, 0f, mask) is null)
+                {
+                    free.Add(at);
+                }
+            }
+        }
+
+        for (var i = 0; i < Enemies; i++)
+        {
+            var at = FirstStillFree(free, i * free.Count / Enemies, p => world.Physics.OverlapBox(p, TankRoom, 0f, mask) is null)
+                ?? throw new InvalidOperationException($"level {Level} has no free cell for enemy {i + 1}");
+            _enemies[i] = world.Copy(template, new Vector3(at, 0f));
+        }
+    }
+
+    // A lane is free when a bullet's box swept along it meets nothing a player's bullet meets; headings
+    // take turns so the bullets cross the grid both ways.
+    private void PlaceBullets(World world)
+    {
+        var fire = _player.GetComponent<ClassicPlayerFire>()!;
+        var move = _player.GetComponent<ClassicPlayerMove>()!;
+        var mask = world.Physics.Matrix.Row(GameLayers.PlayerBullet);
+        var starts = new List<Vector2>();
+        for (var y = -1; y >= -25; y--)
+        {
+            for (var x = -12; x <= 12; x++)
+            {
+                starts.Add(new Vector2(x, y));
+            }
+        }
+
+        for (var i = 0; i < Bullets; i++)
+        {
+            var heading = Headings[i % Headings.Length];
+            var ahead = heading switch
+            {
+                Directions.Up => Vector2.UnitY,
+                Directions.Down => -Vector2.UnitY,
+                Directions.Left => -Vector2.UnitX,
+                _ => Vector2.UnitX,
+            };
+            var lane = new Vector2(MathF.Abs(ahead.X), MathF.Abs(ahead.Y)) * LaneLength;
+            var size = lane + new Vector2(BattleTemplates.BulletSize * 2f);
+            var at = FirstStillFree(starts, i * starts.Count / Bullets, p => world.Physics.OverlapBox(p + (ahead * (LaneLength / 2f)), size, 0f, mask) is null && !LaneTaken(p, i))
+                ?? throw new InvalidOperationException($"level {Level} has no free lane for bullet {i + 1}");
+            var template = heading switch
+            {
+                Directions.Up => fire.bulletUp,
+                Directions.Down => fire.bulletDown,
+                Directions.Left => fire.bulletLeft,
+                _ => fire.bulletRight,
+            };
+            var copy = world.Copy(template!, new Vector3(at, 0f));
+            copy.Name = BulletNames.Prefix + ClassicPlayerSpawn.PlayerName;
+            copy.Layer = GameLayers.PlayerBullet;
+            var bullet = copy.GetComponent<ClassicBullet>()!;
+            bullet.shooter = ClassicBullet.PlayerShooter;
+            bullet.bulletClass = ClassicGame.playerClass;
+            bullet.bulletVelocity = move.bulletSpeed;
+            _bullets[i] = copy.Transform;
+            _starts[i] = copy.Transform.Position;
+        }
+    }
+
+    private bool LaneTaken(Vector2 start, int placed)
+    {
+        for (var i = 0; i < placed; i++)
+        {
+            if (Vector2.Distance(new Vector2(_starts[i].X, _starts[i].Y), start) < 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2? FirstStillFree(List<Vector2> candidates, int from, Func<Vector2, bool> free)
+    {
+        for (var k = 0; k < candidates.Count; k++)
+        {
+            var p = candidates[(from + k) % candidates.Count];
+            if (free(p))
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    // An enemy tank's body without its driving and firing: idle bodies keep every frame alike.
+    private static Template EnemyBody() => new("NPC", () =>
+    {
+        var tank = new GameObject("NPC") { Tag = "NPC", Layer = GameLayers.NPC };
+        tank.AddComponent<Body>();
+        tank.AddComponent(new BoxCollider { Size = new Vector2(BattleTemplates.TankSize) });
+        BattleTemplates.Detector(tank, "BarrierDetectorUp", Directions.Up);
+        BattleTemplates.Detector(tank, "BarrierDetectorDown", Directions.Down);
+        BattleTemplates.Detector(tank, "BarrierDetectorLeft", Directions.Left);
+        BattleTemplates.Detector(tank, "BarrierDetectorRight", Directions.Right);
+        return tank;
+    });
+
+    // Object numbers are handed out in order, so a new object's number tells how many were made before it.
+    private static long Probe(World world)
+    {
+        var probe = world.CreateObject("Probe");
+        var id = probe.CreationId;
+        world.DestroyNow(probe);
+        return id;
+    }
+
+    private static void Require(bool condition, string failure)
+    {
+        if (!condition)
+        {
+            throw new InvalidOperationException(failure);
+        }
+    }
+}
