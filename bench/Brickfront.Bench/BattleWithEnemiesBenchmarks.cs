@@ -14,15 +14,10 @@ namespace Brickfront.Bench;
 /// <summary>
 /// The battle with its enemies at work, on the busiest map (entry 28) played at level 133, a stage-4 level
 /// that allows six enemies at once and sends them for the eagle from the start.
-/// <list type="bullet">
-/// <item><see cref="Frame"/>: one steady-state frame with the six enemy tanks driving by their own rules,
-/// the player's tank and twelve of its bullets in flight. The enemies hold their fire and the bullets fly
-/// over water, where no tank can go, and turn back before they reach its edge, so no frame makes or loses
-/// anything; the clean-up fails the run otherwise. Targets: 150 µs a frame, 0 bytes.</item>
-/// <item><see cref="GameSecond"/>: one second of game time (60 frames) of a battle left to itself, enemies
-/// firing, tanks dying and a new battle begun whenever one ends, as a headless test runs it. Target: at
-/// least 300 game seconds a wall second, that is at most 3.3 ms an op.</item>
-/// </list>
+/// One steady-state frame with the six enemy tanks driving by their own rules, the player's tank and twelve
+/// of its bullets in flight. The enemies hold their fire and the bullets fly over water, where no tank can
+/// go, and turn back before they reach its edge, so no frame makes or loses anything; the clean-up fails the
+/// run otherwise. Targets: 150 µs a frame, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -37,7 +32,6 @@ public class BattleWithEnemiesBenchmarks
     private readonly List<Vector3> _starts = [];
     private readonly List<GameObject> _enemies = [];
     private HeadlessHost _frameHost = null!;
-    private HeadlessHost _battleHost = null!;
     private long _probeId;
 
     [GlobalSetup]
@@ -45,12 +39,9 @@ public class BattleWithEnemiesBenchmarks
     {
         _frameHost = StartBattle(seed: 3);
         var world = _frameHost.World;
-        Require(_frameHost.RunUntil(() => ClassicNPCSpawn.nowNPCOnTheMap == Enemies && world.Clock.SinceSceneLoad > 6f, 20f), "six enemies never came");
+        // Each enemy is silenced as it arrives; these make for the eagle at once and would end the battle.
+        Require(_frameHost.RunUntil(() => Silence(world) == Enemies && world.Clock.SinceSceneLoad > 6f, 20f), "six enemies never came");
         world.FindAllWithTag("NPC", _enemies);
-        foreach (var enemy in _enemies)
-        {
-            enemy.GetComponent<ClassicNPCFire>()!.Enabled = false;
-        }
 
         // Enemy shots already in flight land before measuring starts.
         Require(_frameHost.RunUntil(() => world.CountWithTag("Bullet") == 0, 5f), "enemy bullets never landed");
@@ -61,8 +52,6 @@ public class BattleWithEnemiesBenchmarks
         }
 
         _probeId = Probe(world);
-
-        _battleHost = StartBattle(seed: 5);
     }
 
     [GlobalCleanup]
@@ -72,7 +61,6 @@ public class BattleWithEnemiesBenchmarks
         var bulletsLeft = _bullets.Count(b => b.GameObject.IsAlive);
         var enemiesLeft = _enemies.Count(e => e.IsAlive);
         _frameHost.Dispose();
-        _battleHost.Dispose();
         Require(made == 0, $"{made} objects were made while measuring the steady frame");
         Require(bulletsLeft == Bullets && enemiesLeft == Enemies, $"{bulletsLeft} bullets and {enemiesLeft} enemies were left");
     }
@@ -91,21 +79,8 @@ public class BattleWithEnemiesBenchmarks
         }
     }
 
-    [Benchmark]
-    public void GameSecond()
-    {
-        var host = _battleHost;
-        for (var i = 0; i < 60; i++)
-        {
-            host.Step();
-            if (host.World.Scenes.ActiveName == GameScenes.Score)
-            {
-                ClassicGame.StartLevel(Level);
-            }
-        }
-    }
-
-    private static HeadlessHost StartBattle(ulong seed)
+    /// <summary>A headless game gone straight into <see cref="Level"/>, its battle scene just loaded.</summary>
+    internal static HeadlessHost StartBattle(ulong seed)
     {
         GameStatics.ResetAll();
         var host = new HeadlessHost(w =>
@@ -159,6 +134,17 @@ public class BattleWithEnemiesBenchmarks
         Require(_bullets.Count == Bullets, $"only {_bullets.Count} water lanes on the map");
     }
 
+    private static int Silence(World world)
+    {
+        var enemies = world.FindAllWithTag("NPC");
+        foreach (var enemy in enemies)
+        {
+            enemy.GetComponent<ClassicNPCFire>()!.Enabled = false;
+        }
+
+        return enemies.Length;
+    }
+
     private static long Probe(World world)
     {
         var probe = world.CreateObject("Probe");
@@ -167,7 +153,7 @@ public class BattleWithEnemiesBenchmarks
         return id;
     }
 
-    private static void Require(bool condition, string failure)
+    internal static void Require(bool condition, string failure)
     {
         if (!condition)
         {

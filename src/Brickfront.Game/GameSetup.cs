@@ -23,9 +23,9 @@ public static class GameSetup
         GameLayers.Install(world);
         world.Rendering.Background = Scenes.Ui.MenuUi.Backdrop;
         world.Scenes.Register(StartupScene.Define(launchLevel));
-        world.Scenes.Register(ShowcaseMenu.Define());
-        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu2Players));
-        world.Scenes.Register(PlaceholderScene.Define(GameScenes.SelectLevel));
+        world.Scenes.Register(MainMenuScene.Define());
+        world.Scenes.Register(Menu2PlayersScene.Define());
+        world.Scenes.Register(SelectLevelScene.Define());
         world.Scenes.Register(Scenes.Battle.GameScene.Define());
         world.Scenes.Register(ScoreScene.Define());
         world.Scenes.Register(PlaceholderScene.Define(GameScenes.Editor));

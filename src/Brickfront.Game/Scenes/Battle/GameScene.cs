@@ -75,7 +75,9 @@ public static class GameScene
         var lifeButton = b.Create("BonusPanel_Live", buttons);
         lifeButton.AddComponent(new Animator { Controller = new AnimatorControllerBuilder("BonusPanel_Live").Int("animationState").State("idle", new AnimationClip("idle", [atlas.Get(SpriteKeys.LivesIcon)])).Build() });
 
-        // The consumable bonus panel is not in the game yet.
+        BonusPanelUi.Build(b, hud, buttons, lifeButton);
+
+        // The pause menu shows the panel once the player has earned it.
         buttons.SetActive(false);
 
         var eagle = b.Create("Gerb");
@@ -101,6 +103,7 @@ public static class GameScene
         game.bonusLifeOnPanelObject = lifeButton;
         var pause = manager.AddComponent<ClassicMenuInGame>();
         PauseMenuUi.Build(b, hud, pause);
+        pause.bonusPanel = buttons;
 
         var playerSpawn = manager.AddComponent<ClassicPlayerSpawn>();
         playerSpawn.player1LivesCounterText = panel.Lives;
