@@ -59,6 +59,9 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
         _world = new World(DesktopServices.Create(args, _log));
         GameSetup.Register(_world, _options.Level);
+
+        // One line per screen in the log: a player's report, and the window tests, can tell where the game went.
+        _world.Scenes.Loaded += name => _log.Info("Scene " + name);
         _loop = new FrameLoop(_world);
     }
 

@@ -18,8 +18,19 @@ public static class AppConfig
     /// <summary>The phone store's application pages: a page is this followed by the application's identifier.</summary>
     public const string DefaultAppStorePagePrefix = "https://play.google.com/store/apps/details?id=";
 
+    /// <summary>Environment variable that points the main menu's website link elsewhere (an absolute web address).</summary>
+    public const string WebsiteVariable = "BRICKFRONT_WEBSITE";
+
+    /// <summary>The game's own pages; a reserved name until the game has a published site, so nothing foreign opens.</summary>
+    public const string DefaultWebsiteAddress = "https://brickfront.example/";
+
     private static readonly Lazy<string> ProbeAddress = new(() => ResolveProbeAddress(Environment.GetEnvironmentVariable));
     private static readonly Lazy<string> AppStorePrefix = new(() => ResolveAppStorePagePrefix(Environment.GetEnvironmentVariable));
+
+    private static readonly Lazy<string> Website = new(() => Resolve(Environment.GetEnvironmentVariable, WebsiteVariable, DefaultWebsiteAddress));
+
+    /// <summary>Where the main menu's website button leads; the override is read the first time it is asked for.</summary>
+    public static string WebsiteAddress => Website.Value;
 
     /// <summary>The address the internet probe pings; the override is read the first time it is asked for.</summary>
     public static string InternetProbeAddress => ProbeAddress.Value;
@@ -41,5 +52,13 @@ public static class AppConfig
         ArgumentNullException.ThrowIfNull(environment);
         string? value = environment(ProbeAddressVariable)?.Trim();
         return string.IsNullOrEmpty(value) ? DefaultInternetProbeAddress : value;
+    }
+
+    /// <summary>The variable's value when it is set and not blank, else the default.</summary>
+    public static string Resolve(Func<string, string?> environment, string variable, string fallback)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        string? value = environment(variable)?.Trim();
+        return string.IsNullOrEmpty(value) ? fallback : value;
     }
 }

@@ -22,7 +22,7 @@ public class StartupTests
         Assert.True(Kestrova.sApp!.firstRunFlag);
         Assert.True(host.World.Device.KeepScreenAwake);
         Assert.NotNull(host.Find("_App"));
-        Assert.NotNull(host.Find("Canvas")?.GetComponent<ShowcaseMenu>());
+        Assert.NotNull(host.Find("MenuController")?.GetComponent<Brickfront.Game.Menus.MenuMain>());
     }
 
     [Fact]

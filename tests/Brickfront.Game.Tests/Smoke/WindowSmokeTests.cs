@@ -1,6 +1,5 @@
 using Brickfront.Game.Content;
 using Brickfront.Game.Content.Art;
-
 using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Smoke;
@@ -22,20 +21,33 @@ public class WindowSmokeTests
         string? window = null;
         Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
 
-        // Past the three-second title card: the menu is the screen that shows the art set.
+        // Past the three-second title card: the menu is the screen with the brick logo.
         (int Width, int Height, uint[] Pixels) menu = (0, 0, []);
         Assert.True(
-            session.WaitFor(() => ShowsSprite((menu = PngReader.Read(session.Screenshot(window!))).Pixels, SpriteKeys.Armor), TimeSpan.FromSeconds(40)),
-            "the menu with the art set never came\n" + session.Log);
+            session.WaitFor(() => ShowsSprite((menu = PngReader.Read(session.Screenshot(window!))).Pixels, MenuKeys.Logo), TimeSpan.FromSeconds(40)),
+            "the menu with its logo never came\n" + session.Log);
         Assert.Equal((384 * 2, 216 * 2), (menu.Width, menu.Height));
         Assert.True(DistinctColours(menu.Pixels) >= 12, "the frame looks blank");
         Assert.True(ShareNotBackground(menu.Pixels) > 0.05, "the frame is nearly empty");
 
+        // Wherever the pointer left the selection, Up enough times ends on the top of the column.
+        Thread.Sleep(1000);
+        for (var i = 0; i < 6; i++)
+        {
+            session.Key(window!, "Up");
+        }
+
+        var top = PngReader.Read(session.Screenshot(window!));
         session.Key(window!, "Down");
         var moved = PngReader.Read(session.Screenshot(window!));
-        Assert.True(Differences(menu.Pixels, moved.Pixels) > 20, "the selection did not move");
+        Assert.True(Differences(top.Pixels, moved.Pixels) > 20, "the selection did not move");
 
-        session.Key(window!, "Down");
+        // Play, Construction, 2 Players, Settings, Quit.
+        for (var i = 0; i < 3; i++)
+        {
+            session.Key(window!, "Down");
+        }
+
         session.Key(window!, "Return");
         Assert.True(session.WaitFor(() => session.HasExited, TimeSpan.FromSeconds(15)), "the app did not quit\n" + session.Log);
         Assert.Equal(0, session.ExitCode);

@@ -97,6 +97,10 @@ public static class GameArt
         TallyArt.AddTo(pieces);
         JoystickArt.AddTo(pieces);
         DialogArt.AddTo(pieces);
+        SelectLevelArt.AddTo(pieces);
+        BonusPanelArt.AddTo(pieces);
+        ShopArt.AddTo(pieces);
+        MenuArt.AddTo(pieces);
 
         var white = new PixelImage(1, 1);
         white[0, 0] = Rgba.White.ToPacked();

@@ -1,0 +1,419 @@
+using Brickfront.Engine.Animation;
+using Brickfront.Engine.Audio;
+using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Input;
+using Brickfront.Engine.Scenes;
+using Brickfront.Engine.UI;
+using Brickfront.Game.Battle;
+using Brickfront.Game.Core;
+using Brickfront.Game.Menus;
+using Brickfront.Game.Scenes;
+using Brickfront.Game.Scenes.Ui;
+
+namespace Brickfront.Game.Tests.Menus;
+
+/// <summary>The main menu as a player meets it: the level line, the ways out, the cursor and the settings panel.</summary>
+public class MainMenuTests
+{
+    [Theory]
+    [InlineData(0, 0, 0f, 0f, "Your level: 0, Your score: 0")]
+    [InlineData(1, 1, 1f, 5000f, "Your level: 1, Your score: 1")]
+    [InlineData(5000, 1, 5000f, 5000f, "Your level: 1, Your score: 5000")]
+    [InlineData(5001, 2, 1f, 10000f, "Your level: 2, Your score: 5001")]
+    [InlineData(15000, 2, 10000f, 10000f, "Your level: 2, Your score: 15000")]
+    [InlineData(30000, 3, 15000f, 15000f, "Your level: 3, Your score: 30000")]
+    [InlineData(30001, 4, 1f, 20000f, "Your level: 4, Your score: 30001")]
+    public void The_level_line_shows_the_player_level_and_the_points_inside_it(int score, int level, float value, float max, string line)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.playerScore = score;
+        menu.Host.RunFor(1.05f);
+
+        var bar = menu.Get<Slider>("ScoreLine");
+        Assert.Equal(level, MenuMain.GetUserLevel(score));
+        Assert.Equal((value, max), (bar.Value, bar.Max));
+        Assert.Equal(line, menu.Get<Text>("ScoreLineText").Value);
+    }
+
+    [Theory]
+    [InlineData("", true, "< - GET ID NOW - >")]
+    [InlineData("", false, "YOU ARE OFFLINE")]
+    [InlineData("G-1138", true, "G-1138")]
+    [InlineData("G-1138", false, "G-1138")]
+    public void The_player_id_label_shows_the_id_or_what_to_do_about_it(string id, bool online, string shown)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.playerID = id;
+        Kestrova.sApp!.internetAvailable = online;
+
+        menu.OpenSettings();
+
+        Assert.Equal(shown, menu.Main.userIDText!.Value);
+    }
+
+    [Theory]
+    [InlineData(1f, 1, "x1.5", 1.5f)]
+    [InlineData(1f, 2, "x0.5", 0.5f)]
+    [InlineData(1f, 3, "x1", 1f)]
+    [InlineData(1.5f, 1, "x0.5", 0.5f)]
+    [InlineData(0.5f, 1, "x1", 1f)]
+    [InlineData(2f, 0, "x1", 2f)]
+    public void The_size_button_steps_through_its_cycle(float stored, int presses, string label, float size)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.settingJoystickSize = stored;
+        menu.OpenSettings();
+
+        for (var i = 0; i < presses; i++)
+        {
+            menu.Submit("JoystickSizeButton");
+        }
+
+        Assert.Equal(label, menu.Main.joystickSizeText!.Value);
+        Assert.Equal(size, menu.Profile.settingJoystickSize);
+    }
+
+    [Theory]
+    [InlineData(100, 1, "HIDE", 0)]
+    [InlineData(0, 1, "30%", 30)]
+    [InlineData(30, 1, "60%", 60)]
+    [InlineData(60, 1, "100%", 100)]
+    [InlineData(100, 4, "100%", 100)]
+    [InlineData(45, 0, "100%", 45)]
+    public void The_opacity_button_steps_through_its_cycle(int stored, int presses, string label, int opacity)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.settingJoystickAppearance = stored;
+        menu.OpenSettings();
+
+        for (var i = 0; i < presses; i++)
+        {
+            menu.Submit("JoystickAppearanceButton");
+        }
+
+        Assert.Equal(label, menu.Main.joystickAppearanceText!.Value);
+        Assert.Equal(opacity, menu.Profile.settingJoystickAppearance);
+    }
+
+    [Theory]
+    [InlineData(-60f, -80f, -80)]
+    [InlineData(-50f, -50f, -50)]
+    [InlineData(-20.5f, -20.5f, -20)]
+    public void The_volume_slider_treats_the_quiet_end_as_silence_and_save_keeps_whole_decibels(float slid, float taken, int stored)
+    {
+        using var menu = MenuRig.Open();
+        menu.OpenSettings();
+
+        menu.Get<Slider>("VolumeSlider").Value = slid;
+        Assert.Equal(taken, menu.Main.volume);
+        Assert.True(menu.Host.World.Audio.Mixer.GetFloat(AudioMixer.VolumeMaster, out var db));
+        Assert.Equal(taken, db);
+
+        menu.Submit("SaveSettingsButton");
+        menu.Host.RunFor(1.05f);
+        Assert.Equal(stored, menu.Settings.GetInt(ProfileKeys.Volume, 12345));
+    }
+
+    [Fact]
+    public void Closing_without_saving_puts_the_volume_back_to_the_saved_level()
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.settingVolumeLevel = -10;
+        menu.OpenSettings();
+        menu.Get<Slider>("VolumeSlider").Value = -40f;
+
+        menu.Host.Input.Press(Key.Escape);
+        menu.Host.Step();
+        menu.Host.Input.Release(Key.Escape);
+        menu.Host.Step();
+
+        Assert.False(menu.Host.World.Find("SettingsPanel") is not null);
+        menu.Host.World.Audio.Mixer.GetFloat(AudioMixer.VolumeMaster, out var db);
+        Assert.Equal(-10f, db);
+        Assert.Equal(-10, menu.Profile.settingVolumeLevel);
+        Assert.Equal("SettingsButton", menu.Host.World.UI.Selected?.Name);
+    }
+
+    [Theory]
+    [InlineData(1, "Joystick1")]
+    [InlineData(2, "Joystick2")]
+    [InlineData(3, "Joystick3")]
+    [InlineData(0, "Joystick3")]
+    [InlineData(4, "Joystick3")]
+    public void Opening_the_settings_turns_on_the_stored_joystick_type_without_rewriting_it(int stored, string on)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.settingJoystickType = stored;
+
+        menu.OpenSettings();
+
+        var group = menu.Host.World.Find("JoystickTypes")!.GetComponent<ToggleGroup>()!;
+        Assert.Equal(on, group.ActiveToggle?.GameObject.Name);
+        Assert.Equal(stored, menu.Profile.settingJoystickType);
+    }
+
+    [Fact]
+    public void A_joystick_type_is_taken_only_between_opening_the_settings_and_saving_them()
+    {
+        using var menu = MenuRig.Open();
+        var three = menu.Main.joystick3Object!.GetComponent<Toggle>()!;
+        var one = menu.Main.joystick1Object!.GetComponent<Toggle>()!;
+
+        three.IsOn = true;
+        Assert.Equal(2, menu.Profile.settingJoystickType);
+
+        menu.OpenSettings();
+        one.IsOn = true;
+        Assert.Equal(1, menu.Profile.settingJoystickType);
+
+        menu.Submit("SaveSettingsButton");
+        three.IsOn = true;
+        Assert.Equal(1, menu.Profile.settingJoystickType);
+    }
+
+    [Fact]
+    public void Save_writes_the_whole_profile_within_a_second_and_not_before()
+    {
+        using var menu = MenuRig.Open();
+        menu.OpenSettings();
+        menu.Main.nickInputField!.Text = "Brick Ace";
+        menu.Get<Toggle>("VibrationCheckBox").IsOn = false;
+        menu.Get<Toggle>("ShowDebugCheckBox").IsOn = true;
+        menu.Submit("JoystickSizeButton");
+        menu.Get<Slider>("VolumeSlider").Value = -30f;
+        menu.Host.RunFor(1.05f);
+
+        // Edits live in the profile; the store hears of them only through a save.
+        Assert.False(menu.Settings.HasKey(ProfileKeys.Nick));
+        Assert.False(menu.Profile.settingVibrationInGame);
+
+        menu.Submit("SaveSettingsButton");
+        Assert.Equal("Brick Ace", menu.Profile.playerNick);
+        menu.Host.RunFor(1.05f);
+
+        Assert.Equal("Brick Ace", menu.Settings.GetText(ProfileKeys.Nick, ""));
+        Assert.Equal(-30, menu.Settings.GetInt(ProfileKeys.Volume, 0));
+        Assert.Equal(0, menu.Settings.GetInt(ProfileKeys.Vibration, 1));
+        Assert.Equal(1, menu.Settings.GetInt(ProfileKeys.ShowDebug, 0));
+        Assert.Equal(1.5f, menu.Settings.GetReal(ProfileKeys.JoystickSize, 0f));
+        Assert.False(menu.Profile.needSaveAllTrigger);
+        Assert.Null(menu.Host.World.Find("SettingsPanel"));
+    }
+
+    [Fact]
+    public void The_entrance_plays_on_the_first_visit_only_and_later_visits_show_the_level_at_once()
+    {
+        using var host = GameHost.Start();
+        host.Step();
+        Kestrova.sUserProfile!.playerScore = 5001;
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 10f));
+        host.Step();
+
+        var animator = host.Find("MenuCanvas")!.GetComponent<Animator>()!;
+        Assert.True(animator.GetBool("RunAnimation"));
+        Assert.Equal("Entrance", animator.CurrentStateName);
+        Assert.False(Kestrova.sApp!.firstRunFlag);
+        Assert.Equal("Your level: 0, Your score: 0", host.Find("ScoreLineText")!.GetComponent<Text>()!.Value);
+
+        host.World.Scenes.Load(GameScenes.Menu2Players);
+        host.Step();
+        host.World.Scenes.Load(GameScenes.Menu);
+        host.Step(2);
+
+        animator = host.Find("MenuCanvas")!.GetComponent<Animator>()!;
+        Assert.False(animator.GetBool("RunAnimation"));
+        Assert.Equal("Rest", animator.CurrentStateName);
+        Assert.Equal(System.Numerics.Vector3.Zero, animator.Transform.LocalPosition);
+        Assert.Equal("Your level: 2, Your score: 5001", host.Find("ScoreLineText")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("PlayButton", GameScenes.SelectLevel)]
+    [InlineData("ConstructionButton", GameScenes.Editor)]
+    [InlineData("TwoPlayersButton", GameScenes.Menu2Players)]
+    public void Enter_on_a_column_button_loads_its_scene(string button, string scene)
+    {
+        using var menu = MenuRig.Open();
+        menu.Submit(button);
+        menu.Host.Step();
+
+        Assert.Equal(scene, menu.Host.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void The_menu_sends_battles_to_the_built_in_levels()
+    {
+        using var host = GameHost.Start();
+        host.Step();
+        ClassicGame.constructedLevel = 1;
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 10f));
+        host.Step();
+
+        Assert.Equal(0, ClassicGame.constructedLevel);
+    }
+
+    [Fact]
+    public void Rate_and_website_open_their_configured_pages_and_quit_asks_the_device_to_close()
+    {
+        using var menu = MenuRig.Open();
+        menu.Submit("RateButton");
+        menu.Submit("WebsiteButton");
+        Assert.False(menu.Host.World.Device.QuitRequested);
+        menu.Submit("QuitButton");
+
+        Assert.Equal(
+            [AppConfig.AppStorePagePrefix + menu.Host.World.Device.ApplicationId, AppConfig.WebsiteAddress],
+            menu.Host.Services!.OpenedUrls);
+        Assert.True(menu.Host.World.Device.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(null, AppConfig.DefaultWebsiteAddress)]
+    [InlineData("   ", AppConfig.DefaultWebsiteAddress)]
+    [InlineData(" https://play.test/brickfront ", "https://play.test/brickfront")]
+    public void The_website_link_is_a_setting_with_a_default(string? set, string used)
+    {
+        Assert.Equal(used, AppConfig.Resolve(v => v == AppConfig.WebsiteVariable ? set : "https://wrong.test/", AppConfig.WebsiteVariable, AppConfig.DefaultWebsiteAddress));
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_every_button_and_the_cursor_follows()
+    {
+        using var menu = MenuRig.Open();
+        Assert.Equal("PlayButton", menu.Host.World.UI.Selected?.Name);
+
+        // Walk the selection graph with the arrow keys from Play.
+        var reached = new HashSet<string>();
+        var queue = new Queue<GameObject>([menu.Host.World.UI.Selected!]);
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            if (!reached.Add(from.Name))
+            {
+                continue;
+            }
+
+            menu.Host.World.UI.Selected = from;
+            CheckCursorBeside(menu, from);
+            foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
+            {
+                menu.Host.World.UI.Selected = from;
+                menu.Tap(key);
+                if (menu.Host.World.UI.Selected is { } to && !reached.Contains(to.Name))
+                {
+                    queue.Enqueue(to);
+                }
+            }
+        }
+
+        string[] buttons = ["PlayButton", "ConstructionButton", "TwoPlayersButton", "SettingsButton", "QuitButton", "RateButton", "WebsiteButton", ShopButtonUi.ButtonName];
+        Assert.Superset(buttons.ToHashSet(), reached);
+    }
+
+    [Fact]
+    public void Selecting_the_options_button_leaves_the_cursor_where_it_was()
+    {
+        using var menu = MenuRig.Open();
+        var cursor = menu.Host.Find("Coursor")!.Transform;
+        menu.Host.World.UI.Selected = menu.Host.Find("QuitButton");
+        var before = cursor.LocalPosition;
+
+        var construction = menu.Host.Find("ConstructionButton")!;
+        construction.Name = MenuMainCoursor.OptionsButtonName;
+        menu.Host.World.UI.Selected = construction;
+
+        Assert.Equal(before, cursor.LocalPosition);
+    }
+
+    [Fact]
+    public void Hovering_a_button_with_the_mouse_selects_it()
+    {
+        using var menu = MenuRig.Open();
+        var quit = menu.Host.Find("QuitButton")!;
+
+        // On a screen of the game's own size one canvas unit is one pixel: Quit's middle is at (192, 42).
+        menu.Host.Input.ScreenWidth = 384;
+        menu.Host.Input.ScreenHeight = 216;
+        menu.Host.Input.MoveMouse(192, 42);
+        menu.Host.Step();
+
+        Assert.Same(quit, menu.Host.World.UI.Selected);
+        Assert.Equal(quit.GetComponent<RectTransform>()!.OffsetMin.X - MenuMainCoursor.CoursorGap, menu.Host.Find("Coursor")!.GetComponent<RectTransform>()!.LocalPosition.X);
+    }
+
+    [Fact]
+    public void The_two_player_screen_leads_back_by_its_button_or_by_escape()
+    {
+        using var menu = MenuRig.Open();
+        menu.Submit("TwoPlayersButton");
+        menu.Host.Step();
+        Assert.Equal("BackButton", menu.Host.World.UI.Selected?.Name);
+
+        menu.Tap(Key.Escape);
+        Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
+
+        menu.Submit("TwoPlayersButton");
+        menu.Host.Step();
+        menu.Tap(Key.Enter);
+        Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
+    }
+
+    private static void CheckCursorBeside(MenuRig menu, GameObject selected)
+    {
+        if (selected.GetComponent<MenuMainCoursor>() is null)
+        {
+            return;
+        }
+
+        var rect = selected.GetComponent<RectTransform>()!;
+        var cursor = menu.Host.Find("Coursor")!.GetComponent<RectTransform>()!;
+        Assert.Equal(rect.OffsetMin.X - MenuMainCoursor.CoursorGap, cursor.LocalPosition.X);
+        Assert.Equal(rect.LocalPosition.Y, cursor.LocalPosition.Y);
+    }
+
+    /// <summary>The game started headless and walked past the title card into the settled menu.</summary>
+    private sealed class MenuRig : IDisposable
+    {
+        private MenuRig(HeadlessHost host) => Host = host;
+
+        public HeadlessHost Host { get; }
+
+        public MenuMain Main => Host.Find("MenuController")!.GetComponent<MenuMain>()!;
+
+        public _UserProfile Profile => Kestrova.sUserProfile!;
+
+        public Brickfront.Engine.Platform.ISettingsStore Settings => Host.World.Settings;
+
+        public static MenuRig Open()
+        {
+            var host = GameHost.Start();
+            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 10f));
+
+            // Past the first visit's entrance, so everything stands where the player sees it.
+            host.RunFor(MainMenuScene.EntranceLength + 0.1f);
+            return new MenuRig(host);
+        }
+
+        public T Get<T>(string name)
+            where T : Component => Host.Find(name)!.GetComponent<T>()!;
+
+        public void Tap(Key key)
+        {
+            Host.Input.Press(key);
+            Host.Step();
+            Host.Input.Release(key);
+            Host.Step();
+        }
+
+        /// <summary>Selects the control and presses Enter on it, as a keyboard player does.</summary>
+        public void Submit(string name)
+        {
+            Host.World.UI.Selected = Host.Find(name) ?? throw new InvalidOperationException(name + " is not on screen");
+            Tap(Key.Enter);
+        }
+
+        public void OpenSettings() => Submit("SettingsButton");
+
+        public void Dispose() => Host.Dispose();
+    }
+}
