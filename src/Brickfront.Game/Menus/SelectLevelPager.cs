@@ -49,8 +49,15 @@ public sealed class SelectLevelPager : Kestrova
     /// <summary>The page a level is on, from 0.</summary>
     public static int PageOf(int level) => (level - 1) / LevelsPerPage;
 
-    /// <summary>The level to start on: the one for sale, else the furthest that can be played.</summary>
-    public static int StartLevel(int maxOpened) => (int)Math.Clamp(maxOpened + 1L, 1L, ClassicSelectLevel.LevelCount);
+    /// <summary>
+    /// The level to start on: the furthest one that can be played, so Enter goes straight into a battle;
+    /// the level for sale is one step to the right.
+    /// </summary>
+    public static int StartLevel(int maxOpened)
+    {
+        var playable = ClassicGame.constructedLevel > 0 ? maxOpened - 2L : maxOpened;
+        return (int)Math.Clamp(playable, 1L, ClassicSelectLevel.LevelCount);
+    }
 
     public void NextPage() => TurnTo(Page + 1);
 

@@ -68,10 +68,13 @@ public class SelectLevelTests
     [InlineData(174, 175, true)]
     public void Buying_takes_the_price_when_the_coins_suffice_and_pulses_the_balance_when_not(int progress, int coins, bool bought)
     {
-        using var screen = Screen.Open(progress, coins: coins);
+        using var screen = Screen.Open(progress, coins: coins, onSale: false);
         var level = progress + 1;
 
-        // The screen opens on the level for sale; Enter opens the dialog with Buy chosen, Enter again buys.
+        // The screen opens on the furthest level, the one for sale is a step to the right; Enter opens the
+        // dialog with Buy chosen, Enter again buys.
+        Assert.Equal(screen.Level(progress).GameObject, screen.Host.World.UI.Selected);
+        screen.Tap(Key.Right);
         Assert.Equal(screen.Level(level).GameObject, screen.Host.World.UI.Selected);
         screen.Tap(Key.Enter);
         Assert.Equal("YesButton", screen.Host.World.UI.Selected?.Name);
@@ -220,22 +223,22 @@ public class SelectLevelTests
     }
 
     [Theory]
-    [InlineData(1, "", "2", 0)]
-    [InlineData(1, "Right Right Right Right Right", "7", 0)]
-    [InlineData(1, "Right Right Right Right Right Right", "36", 1)]
-    [InlineData(1, "Right Right Right Right Right Right Left", "7", 0)]
-    [InlineData(1, "Down Down Down Down Down", "30", 0)]
-    [InlineData(1, "Left Left", "1", 0)]
+    [InlineData(1, "", "1", 0)]
+    [InlineData(1, "Right Right Right Right Right Right", "7", 0)]
+    [InlineData(1, "Right Right Right Right Right Right Right", "36", 1)]
+    [InlineData(1, "Right Right Right Right Right Right Right Left", "7", 0)]
+    [InlineData(1, "Down Down Down Down Down", "29", 0)]
+    [InlineData(1, "Left", "1", 0)]
     [InlineData(1, "Up", "BackButton", 0)]
-    [InlineData(1, "Up Down", "2", 0)]
-    [InlineData(40, "", "41", 1)]
-    [InlineData(40, "Left Left Left Left Left Left", "7", 0)]
-    [InlineData(40, "Down Down Down Down Down Left Left Left Left Left Left", "35", 0)]
+    [InlineData(1, "Up Down", "1", 0)]
+    [InlineData(40, "", "40", 1)]
+    [InlineData(40, "Left Left Left Left Left", "7", 0)]
+    [InlineData(40, "Down Down Down Down Down Left Left Left Left Left", "35", 0)]
     [InlineData(170, "Right Right Right Right Right Right", "175", 4)]
     [InlineData(175, "", "175", 4)]
     public void Arrows_walk_the_grid_and_on_across_the_pages(int progress, string keys, string selected, int page)
     {
-        using var screen = Screen.Open(progress);
+        using var screen = Screen.Open(progress, onSale: false);
         foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             screen.Tap(Enum.Parse<Key>(key));
@@ -341,7 +344,11 @@ public class SelectLevelTests
 
         public ClassicBuyLevelDialog Dialog => Select.buyLevelDialogObject!.GetComponent<ClassicBuyLevelDialog>()!;
 
-        public static Screen Open(int progress, int coins = 0, int constructed = 0)
+        /// <summary>
+        /// Opens the screen; with <paramref name="onSale"/> the selection is then moved from the furthest
+        /// playable level, where the screen opens, to the level for sale, as most cases here start there.
+        /// </summary>
+        public static Screen Open(int progress, int coins = 0, int constructed = 0, bool onSale = true)
         {
             var host = GameHost.Start();
             host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
@@ -354,6 +361,12 @@ public class SelectLevelTests
             host.World.Scenes.Load(GameScenes.SelectLevel);
             host.Step(2);
             Assert.Equal(GameScenes.SelectLevel, host.World.Scenes.ActiveName);
+            if (onSale)
+            {
+                host.World.UI.Selected = screen.Level((int)Math.Clamp(progress + 1L, 1L, ClassicSelectLevel.LevelCount)).GameObject;
+                host.Step();
+            }
+
             return screen;
         }
 

@@ -108,6 +108,9 @@ internal sealed class DesktopSession : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Puts the pointer in the screen's corner, off the window, so it hovers over no control.</summary>
+    public void MovePointerAway() => Run("xdotool", "mousemove", "0", "0");
+
     /// <summary>Asks the app for a screenshot (F12) and returns the new file's path once written.</summary>
     public string Screenshot(string window)
     {

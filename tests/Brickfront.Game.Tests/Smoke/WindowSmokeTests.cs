@@ -17,6 +17,7 @@ public class WindowSmokeTests
         }
 
         using var session = DesktopSession.Start();
+        session.MovePointerAway();
         session.Launch("--windowed", "--scale", "2");
         string? window = null;
         Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
