@@ -20,9 +20,7 @@ namespace Brickfront.Bench;
 /// flight on free lanes. A bullet that hit something would explode and be gone, so each is put back to its
 /// start a lane's length before it could reach anything; that check over ten positions is part of each op.
 /// Everything else is a real frame: input, physics steps, hooks, the controller's 0.05 s tick, the tank's
-/// ground check, animation, sound and the draw list. The player is signed in: a profile without an id
-/// retries its sign-in once a second through the reachability probe, whose background task allocates about
-/// a kilobyte each time, which is no part of the battle. Measuring
+/// ground check, animation, sound and the draw list. The player is signed in (see <see cref="BattleBench"/>). Measuring
 /// starts well after the start music and the quiet seconds and after the bullets' shot sounds are gone, and
 /// the clean-up fails the run if any object was made while it measured. Targets: 100 µs a frame, 0 bytes.
 /// </summary>
@@ -78,23 +76,10 @@ public class BattleFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetAll();
-        _host = new HeadlessHost(w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Scenes.Register(StartupScene.Define(Level));
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
-            w.Scenes.Register(GameScene.Define());
-            w.Scenes.Register(ScoreScene.Define());
-        });
-        _host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
+        _host = BattleBench.Start(Level, seed: 1);
         var world = _host.World;
-        _host.Step();
-        Require(_host.RunUntil(() => world.Scenes.ActiveName == GameScenes.Game, _App.MainMenuDelay + 1f), "the battle scene never loaded");
         Require(_host.RunUntil(() => world.Find(ClassicPlayerSpawn.PlayerName)?.GetComponent<ClassicPlayerMove>() is { health: > 0, spawnState: false }, 5f), "the player's tank never became ready");
         _player = world.Find(ClassicPlayerSpawn.PlayerName)!;
-        world.Find("_UserProfile")!.GetComponent<_UserProfile>()!.playerID = "bench-player";
         StopEnemySpawner(world);
 
         // The start music's copy and the quiet seconds are over before anything is added.
@@ -278,20 +263,7 @@ public class BattleFrameBenchmarks
         return tank;
     });
 
-    // Object numbers are handed out in order, so a new object's number tells how many were made before it.
-    private static long Probe(World world)
-    {
-        var probe = world.CreateObject("Probe");
-        var id = probe.CreationId;
-        world.DestroyNow(probe);
-        return id;
-    }
+    private static long Probe(World world) => BattleBench.Probe(world);
 
-    private static void Require(bool condition, string failure)
-    {
-        if (!condition)
-        {
-            throw new InvalidOperationException(failure);
-        }
-    }
+    private static void Require(bool condition, string failure) => BattleBench.Require(condition, failure);
 }

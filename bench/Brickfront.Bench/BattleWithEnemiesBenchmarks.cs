@@ -79,23 +79,10 @@ public class BattleWithEnemiesBenchmarks
         }
     }
 
-    /// <summary>A headless game gone straight into <see cref="Level"/>, its battle scene just loaded.</summary>
+    /// <summary>A headless game gone straight into <see cref="Level"/>, its battle scene just loaded, with lives to spare.</summary>
     internal static HeadlessHost StartBattle(ulong seed)
     {
-        GameStatics.ResetAll();
-        var host = new HeadlessHost(w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Scenes.Register(StartupScene.Define(Level));
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
-            w.Scenes.Register(GameScene.Define());
-            w.Scenes.Register(ScoreScene.Define());
-        }, seed);
-        host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        host.Step();
-        host.World.Find("_UserProfile")!.GetComponent<_UserProfile>()!.playerID = "bench-player";
-        Require(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, _App.MainMenuDelay + 1f), "the battle scene never loaded");
+        var host = BattleBench.Start(Level, seed);
         ClassicGame.playerLife = 1000;
         return host;
     }
@@ -145,19 +132,7 @@ public class BattleWithEnemiesBenchmarks
         return enemies.Length;
     }
 
-    private static long Probe(World world)
-    {
-        var probe = world.CreateObject("Probe");
-        var id = probe.CreationId;
-        world.DestroyNow(probe);
-        return id;
-    }
+    private static long Probe(World world) => BattleBench.Probe(world);
 
-    internal static void Require(bool condition, string failure)
-    {
-        if (!condition)
-        {
-            throw new InvalidOperationException(failure);
-        }
-    }
+    private static void Require(bool condition, string failure) => BattleBench.Require(condition, failure);
 }

@@ -113,11 +113,7 @@ public static class BattleTemplates
             move.barrierDetectorLeft = Detector(tank, "BarrierDetectorLeft", Directions.Left);
             move.barrierDetectorRight = Detector(tank, "BarrierDetectorRight", Directions.Right);
 
-            var pantone = new GameObject("Pantone");
-            pantone.Transform.SetParent(tank.Transform, keepWorld: false);
-            BonusTemplates.DressPantone(pantone, atlas);
-            pantone.SetActive(false);
-            move.pantonedObject = pantone;
+            move.pantonedObject = PantoneChild(tank, atlas);
 
             var fire = tank.AddComponent<ClassicPlayerFire>();
             fire.bulletUp = bullets[(int)Directions.Up];
@@ -127,6 +123,17 @@ public static class BattleTemplates
             tank.AddComponent<Shield>();
             return tank;
         });
+    }
+
+    /// <summary>The paint look of a tank in the pantone state: a child that stays hidden until the state comes.</summary>
+    public static GameObject PantoneChild(GameObject tank, TextureAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(tank);
+        var pantone = new GameObject("Pantone");
+        pantone.Transform.SetParent(tank.Transform, keepWorld: false);
+        BonusTemplates.DressPantone(pantone, atlas);
+        pantone.SetActive(false);
+        return pantone;
     }
 
     /// <summary>A barrier trigger just beyond one side of a tank, on the tank's body.</summary>

@@ -74,11 +74,7 @@ public static class EnemyTemplates
             npc.scoreLabel300 = scoreLabels.Length > 2 ? scoreLabels[2] : null;
             npc.scoreLabel400 = scoreLabels.Length > 3 ? scoreLabels[3] : null;
 
-            var pantone = new GameObject("Pantone");
-            pantone.Transform.SetParent(tank.Transform, keepWorld: false);
-            BonusTemplates.DressPantone(pantone, atlas);
-            pantone.SetActive(false);
-            npc.pantonedObject = pantone;
+            npc.pantonedObject = BattleTemplates.PantoneChild(tank, atlas);
 
             var fire = tank.AddComponent<ClassicNPCFire>();
             fire.bulletUp = bullets[(int)Directions.Up];
