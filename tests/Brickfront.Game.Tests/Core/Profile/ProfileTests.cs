@@ -46,6 +46,17 @@ public sealed class ProfileTests
         Assert.Equal(shows, rig.Profile.settingShowDebugInfo);
     }
 
+    [Theory]
+    [InlineData(-18, -18f)]
+    [InlineData(-80, -80f)]
+    [InlineData(-500, -80f)] // a hand-edited store never goes below silence
+    public void The_stored_volume_holds_from_the_start_of_the_run(int stored, float master)
+    {
+        using var rig = new ProfileRig(before: s => s.SetInt(ProfileKeys.Volume, stored));
+        Assert.True(rig.Host.World.Audio.Mixer.GetFloat(Engine.Audio.AudioMixer.VolumeMaster, out var db));
+        Assert.Equal(master, db);
+    }
+
     [Fact]
     public void Wrongly_typed_keys_read_as_defaults_and_out_of_range_numbers_load_as_stored()
     {
