@@ -27,10 +27,14 @@ internal static class Screenshot
             }
 
             big.SetData(scaled);
-            using (var stream = File.Create(path))
+            // Written aside and moved into place, so nothing ever sees half a picture under the final name.
+            var partial = path + ".part";
+            using (var stream = File.Create(partial))
             {
                 big.SaveAsPng(stream, big.Width, big.Height);
             }
+
+            File.Move(partial, path, overwrite: true);
 
             log("screenshot saved: " + path);
             return path;
