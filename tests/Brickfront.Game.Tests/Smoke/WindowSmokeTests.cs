@@ -22,7 +22,10 @@ public class WindowSmokeTests
         string? window = null;
         Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
 
-        // Past the three-second title card: the menu is the screen with the brick logo.
+        // Past the three-second title card, whose lettering shares the logo's colours: the app says when the
+        // menu has come, and the menu is the screen with the brick logo.
+        Assert.True(session.WaitFor(() => session.Log.Contains("Scene 1_Menu", StringComparison.Ordinal), TimeSpan.FromSeconds(40)), "the menu never came\n" + session.Log);
+        Thread.Sleep(500);
         (int Width, int Height, uint[] Pixels) menu = (0, 0, []);
         Assert.True(
             session.WaitFor(() => ShowsSprite((menu = PngReader.Read(session.Screenshot(window!))).Pixels, MenuKeys.Logo), TimeSpan.FromSeconds(40)),
