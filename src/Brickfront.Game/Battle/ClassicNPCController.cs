@@ -393,17 +393,7 @@ public sealed class ClassicNPCController : Kestrova
 
     public void MoveRight() => Move(possibleMoveRight, "Right", new Vector2(moveSpeed, 0f), Directions.Right);
 
-    public void SnapPos()
-    {
-        if (currentDirection == previousDirection)
-        {
-            return;
-        }
-
-        var p = Transform.Position;
-        Transform.Position = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), 0f);
-        previousDirection = currentDirection;
-    }
+    public void SnapPos() => TankGrid.SnapOnTurn(Transform, currentDirection, ref previousDirection);
 
     /// <summary>Shows type, facing, a carried bonus and the armour left; the idle look while frozen.</summary>
     public void UpdateAnimation()

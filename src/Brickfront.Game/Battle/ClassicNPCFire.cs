@@ -15,8 +15,7 @@ public sealed class ClassicNPCFire : Behaviour
     public Template? bulletRight;
 
     private ClassicNPCController? _npc;
-    private string? _nameFor;
-    private string _bulletName = "";
+    private readonly BulletNameCache _bulletName = new(enemy: true);
 
     protected override void OnCreate()
     {
@@ -72,14 +71,5 @@ public sealed class ClassicNPCFire : Behaviour
         bullet.bulletVelocity = _npc.bulletSpeed;
     }
 
-    private string BulletName()
-    {
-        if (!ReferenceEquals(_nameFor, GameObject.Name))
-        {
-            _nameFor = GameObject.Name;
-            _bulletName = BulletNames.ForEnemy(_nameFor);
-        }
-
-        return _bulletName;
-    }
+    private string BulletName() => _bulletName.For(GameObject.Name);
 }

@@ -18,8 +18,7 @@ public sealed class ClassicPlayerFire : Kestrova
     public Template? bulletRight;
 
     private ClassicPlayerMove? _move;
-    private string? _nameFor;
-    private string _bulletName = "";
+    private readonly BulletNameCache _bulletName = new(enemy: false);
 
     /// <summary>Replaces the base creation step; the tank's own parts are looked up here instead.</summary>
     protected override void OnCreate()
@@ -64,17 +63,7 @@ public sealed class ClassicPlayerFire : Kestrova
         }
     }
 
-    // The tank is renamed after creation, so the name of its bullets follows its current name.
-    private string BulletName()
-    {
-        if (!ReferenceEquals(_nameFor, GameObject.Name))
-        {
-            _nameFor = GameObject.Name;
-            _bulletName = BulletNames.Prefix + _nameFor;
-        }
-
-        return _bulletName;
-    }
+    private string BulletName() => _bulletName.For(GameObject.Name);
 
     public void Fire()
     {

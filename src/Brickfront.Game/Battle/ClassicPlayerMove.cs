@@ -162,17 +162,7 @@ public sealed class ClassicPlayerMove : Kestrova
         }
     }
 
-    public void SnapPos()
-    {
-        if (currentDirection == previousDirection)
-        {
-            return;
-        }
-
-        var p = Transform.Position;
-        Transform.Position = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), 0f);
-        previousDirection = currentDirection;
-    }
+    public void SnapPos() => TankGrid.SnapOnTurn(Transform, currentDirection, ref previousDirection);
 
     public void UpdateAnimation()
     {

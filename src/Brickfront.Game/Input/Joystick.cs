@@ -51,6 +51,8 @@ public sealed class Joystick : Kestrova, IPointerDownHandler, IDragHandler, IPoi
     private int? _steeringPointer;
     private int _type = 2;
     private bool _ready;
+    private GameObject? _knobFor;
+    private RectTransform? _knobRect;
 
     /// <summary>The column that splits the screen into its steering and its firing half.</summary>
     private int MiddleColumn => World.Input.ScreenWidth / 2;
@@ -223,8 +225,14 @@ public sealed class Joystick : Kestrova, IPointerDownHandler, IDragHandler, IPoi
 
     protected override void OnPhysicsStep()
     {
-        var knob = joystickKnob?.GetComponent<RectTransform>();
-        var at = knob?.LocalPosition ?? joystickKnob?.Transform.LocalPosition;
+        // Looked up again only when the knob itself is swapped: this runs every physics step.
+        if (!ReferenceEquals(_knobFor, joystickKnob))
+        {
+            _knobFor = joystickKnob;
+            _knobRect = joystickKnob?.GetComponent<RectTransform>();
+        }
+
+        var at = _knobRect?.LocalPosition ?? joystickKnob?.Transform.LocalPosition;
         if (at is { X: 0f, Y: 0f })
         {
             LeftAreaDisableTouch();
