@@ -8,6 +8,9 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
     /// <summary>Any level the game can build; past 210 the mirrored maps come round again.</summary>
     public const int MaxLevel = 9999;
 
+    /// <summary>The longest measurement the frame-rate run takes: an hour is more than any comparison needs.</summary>
+    public const float MaxMeasureSeconds = 3600f;
+
     public static AppOptions Parse(string[] args)
     {
         var windowed = false;
@@ -37,8 +40,13 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                     i++;
                     break;
                 case "--measure-fps" when i + 1 < args.Length
-                    && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
+                    && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                    && float.IsFinite(seconds) && seconds is > 0 and <= MaxMeasureSeconds:
                     measure = seconds;
+                    i++;
+                    break;
+                case "--measure-fps":
+                    error = FormattableString.Invariant($"--measure-fps takes a number of seconds above 0 and at most {MaxMeasureSeconds}");
                     i++;
                     break;
                 case "--level" when i + 1 < args.Length

@@ -34,11 +34,8 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     public BrickfrontApp(string[] args)
     {
+        // Program has already turned away a command line with an error in it.
         _options = AppOptions.Parse(args);
-        if (_options.Error is not null)
-        {
-            _log.Warn(_options.Error);
-        }
 
         var scale = _options.Scale ?? 3;
         _graphics = new GraphicsDeviceManager(this)

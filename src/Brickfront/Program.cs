@@ -1,12 +1,35 @@
+using Brickfront.App.Backend;
+
 namespace Brickfront.App;
 
 /// <summary>Entry point of the desktop app.</summary>
 public static class Program
 {
+    /// <summary>Exit code for a command line the game cannot use.</summary>
+    public const int BadCommandLine = 2;
+
+    /// <summary>Exit code for a machine with no display to show the window on.</summary>
+    public const int NoDisplay = 3;
+
     [STAThread]
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        // A value the game cannot use is named and nothing starts: a typo must not open a full-screen window.
+        var options = AppOptions.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine("Brickfront: " + options.Error);
+            return BadCommandLine;
+        }
+
+        if (!DisplayCheck.CanShowWindow(out var problem))
+        {
+            Console.Error.WriteLine("Brickfront: " + problem);
+            return NoDisplay;
+        }
+
         using var app = new BrickfrontApp(args);
         app.Run();
+        return 0;
     }
 }

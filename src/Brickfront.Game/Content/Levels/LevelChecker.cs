@@ -59,7 +59,7 @@ public static class LevelChecker
         {
             if (enemies[k] is not ("1" or "2" or "3" or "4"))
             {
-                problems.Add($"enemy {k + 1} is \"{Printable(enemies[k])}\", expected a type 1 to 4 with no spaces");
+                problems.Add($"enemy {k + 1} is \"{Printable(enemies[k])}\", expected a type 1 to 4");
             }
         }
     }

@@ -12,7 +12,10 @@ public sealed class LevelText
         Rows = rows;
     }
 
-    /// <summary>The enemy types in the order they enter, exactly as written (the battle reads them untrimmed).</summary>
+    /// <summary>
+    /// The enemy types in the order they enter, each trimmed as the battle trims them, so a text saved with
+    /// CR LF line ends checks as it plays.
+    /// </summary>
     public IReadOnlyList<string> Enemies { get; }
 
     /// <summary>The map rows, top row first; each cell piece is trimmed, as the map builder trims it.</summary>
@@ -34,7 +37,7 @@ public sealed class LevelText
             rows.Add(ParseRow(lines[i]));
         }
 
-        return new LevelText(lines[0].Split(','), rows);
+        return new LevelText(Array.ConvertAll(lines[0].Split(','), entry => entry.Trim()), rows);
     }
 
     /// <summary>Splits one map row; a comma after the last cell is allowed and adds no cell.</summary>

@@ -19,7 +19,7 @@ public class LevelCheckerTests
         { "eagle mark astray", f => f.Set(3, 3, "-").ToString(), "row 3, column 3 holds the unknown code \"-\"" },
         { "nineteen enemies", f => With(f, string.Join(',', Enumerable.Repeat("2", 19))), "has 19 entries" },
         { "fifth enemy type", f => With(f, "5" + f.Enemies[1..]), "enemy 1 is \"5\"" },
-        { "spaced enemy", f => With(f, f.Enemies[..^1] + " 1"), "enemy 20 is \" 1\"" },
+        { "blank enemy", f => With(f, f.Enemies[..^1] + " "), "enemy 20 is \"\"" },
         { "eagle cell filled", f => f.Set(25, 13, "0").ToString(), "the eagle's cell at row 25, column 13" },
         { "wall of armour", f => f.Set(23, 12, "3").ToString(), "the eagle's wall at row 23, column 12 holds \"3\"" },
         { "wall left open", f => f.Set(25, 11, "0").ToString(), "the eagle's wall at row 25, column 11 holds \"0\"" },

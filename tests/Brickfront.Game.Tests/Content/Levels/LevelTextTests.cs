@@ -1,3 +1,4 @@
+using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Levels;
 
 namespace Brickfront.Game.Tests.Content.Levels;
@@ -22,7 +23,7 @@ public class LevelTextTests
     }
 
     [Fact]
-    public void Crlf_rows_parse_cleanly_but_the_enemy_line_keeps_its_carriage_return()
+    public void Crlf_text_reads_as_the_battle_reads_it_and_passes_the_checker()
     {
         var text = new LevelFixture().ToString().Replace("\n", "\r\n", StringComparison.Ordinal);
 
@@ -30,9 +31,8 @@ public class LevelTextTests
 
         Assert.All(level.Rows, row => Assert.Equal(26, row.Count));
         Assert.DoesNotContain(level.Rows.SelectMany(row => row), cell => cell.Contains('\r'));
-        // The battle reads the enemy types untrimmed, so the checker must catch what it would choke on.
-        Assert.Equal("1\r", level.Enemies[^1]);
-        Assert.Equal(["enemy 20 is \"1\\r\", expected a type 1 to 4 with no spaces"], LevelChecker.Check(text));
+        Assert.Equal(ClassicGameLevelGenerator.EnemyList(text.Trim().Split('\n')[0]), level.Enemies);
+        Assert.Empty(LevelChecker.Check(text));
     }
 
     [Theory]

@@ -1,0 +1,64 @@
+using Brickfront.Game.Tests.Support;
+
+namespace Brickfront.Game.Tests.Smoke;
+
+/// <summary>Starts of the real app that must end at once with a reason: a bad option, or no display to show a window on.</summary>
+public class CommandLineTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Theory]
+    [InlineData("--measure-fps", "Infinity")]
+    [InlineData("--measure-fps", "1e39")]
+    [InlineData("--measure-fps", "NaN")]
+    [InlineData("--measure-fps", "-2")]
+    [InlineData("--scale", "0")]
+    [InlineData("--level", "x")]
+    public void A_value_the_game_cannot_use_is_named_and_the_app_exits_without_a_window(string option, string value)
+    {
+        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
+        try
+        {
+            // No display at all: a run that got past the options would fail on the window instead.
+            var (code, output) = AppBinary.Run(Environment(data, display: null), Patience, "--windowed", option, value);
+
+            Assert.Equal(2, code);
+            Assert.Contains(option + " takes", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void With_no_display_the_app_says_so_and_exits_with_an_error(string? display)
+    {
+        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
+        try
+        {
+            var (code, output) = AppBinary.Run(Environment(data, display), Patience, "--windowed");
+
+            Assert.NotNull(code);
+            Assert.NotEqual(0, code);
+            Assert.Contains("no display could be opened", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("Scene 1_Menu", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Dictionary<string, string?> Environment(string data, string? display) => new()
+    {
+        ["DISPLAY"] = display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["SDL_VIDEODRIVER"] = null,
+        ["BRICKFRONT_DATA_DIR"] = data,
+        ["ALSOFT_DRIVERS"] = "null",
+        ["SDL_AUDIODRIVER"] = "dummy",
+    };
+}
