@@ -127,6 +127,13 @@ public sealed class ClassicBullet : Kestrova
             return;
         }
 
+        // A tank that has already died this frame (another bullet in the same step, or the bomb) still
+        // receives the contacts collected before its death; it must not be counted again.
+        if (enemy.IsMarkedForDestroy)
+        {
+            return;
+        }
+
         if (npc.pantoneEnable)
         {
             npc.pantoneEnable = false;
@@ -214,7 +221,9 @@ public sealed class ClassicBullet : Kestrova
     }
 
     // A quarter goes with its partner on the side the bullet came from; a tile already opened, or any
-    // tile hit by a heavy bullet, goes whole.
+    // tile hit by a heavy bullet, goes whole. The tile is counted with the quarters knocked out this frame
+    // still in it, so several impacts in one step (a bullet up a seam, two bullets at once) each see the
+    // tile as it stood and take only their own half.
     private void BrickRule(GameObject quarter)
     {
         var tile = quarter.Transform.Parent;
@@ -224,7 +233,7 @@ public sealed class ClassicBullet : Kestrova
             return;
         }
 
-        var before = LiveChildren(tile);
+        var before = tile.ChildCount;
         var partner = Partner(quarter.Name, shootDirection is Directions.Up or Directions.Down);
         if (partner is not null && tile.Find(partner) is { } p && !p.GameObject.IsMarkedForDestroy)
         {
@@ -241,20 +250,6 @@ public sealed class ClassicBullet : Kestrova
 
             Destroy(tile.GameObject);
         }
-    }
-
-    private static int LiveChildren(Transform tile)
-    {
-        var live = 0;
-        for (var i = 0; i < tile.ChildCount; i++)
-        {
-            if (!tile.GetChild(i).GameObject.IsMarkedForDestroy)
-            {
-                live++;
-            }
-        }
-
-        return live;
     }
 
     // Quarters 1 2 lie over 3 4: a vertical bullet takes the row, a horizontal one the column.

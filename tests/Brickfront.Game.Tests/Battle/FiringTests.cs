@@ -5,7 +5,9 @@ using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
+using Brickfront.Game.Content;
 using Brickfront.Game.Scenes;
+using Brickfront.Game.Scenes.Battle;
 
 namespace Brickfront.Game.Tests.Battle;
 
@@ -86,6 +88,31 @@ public class FiringTests
         rig.Host.Step();
         Assert.Equal("12", BattleRig.Quarters(rig.TileAt(Row, Col)));
         Assert.Equal("12", BattleRig.Quarters(rig.TileAt(Row, Col + 1)));
+    }
+
+    [Fact]
+    public void A_bullet_up_the_middle_seam_of_a_tile_takes_only_the_bottom_row()
+    {
+        // It meets quarters 3 and 4 in one step; the second impact must still see a whole tile.
+        using var rig = BattleRig.Start(BattleRig.Map((Row, Col, '2')));
+        rig.Shoot(new Vector2(-2.5f, -14f), Directions.Up);
+        rig.RunUntilBulletsGone();
+        rig.Host.Step();
+        Assert.Equal("12", BattleRig.Quarters(rig.TileAt(Row, Col)));
+    }
+
+    [Fact]
+    public void Two_bullets_on_one_tile_in_the_same_step_each_take_only_their_half()
+    {
+        // From below onto quarter 3 (the bottom row goes) and from the left onto quarter 1 (the left column
+        // goes), both three units off, so they land together.
+        using var rig = BattleRig.Start(BattleRig.Map((Row, Col, '2')));
+        rig.Shoot(new Vector2(-2.75f, -14f), Directions.Up);
+        rig.Shoot(new Vector2(-6f, -10.25f), Directions.Right);
+        Assert.True(rig.Host.RunUntil(() => rig.World.CountWithTag("Bullet") < 2, 1f), "no bullet landed");
+        Assert.Equal(0, rig.World.CountWithTag("Bullet"));
+        rig.Host.Step();
+        Assert.Equal("2", BattleRig.Quarters(rig.TileAt(Row, Col)));
     }
 
     [Theory]
@@ -173,6 +200,52 @@ public class FiringTests
     }
 
     [Fact]
+    public void Two_bullets_that_kill_one_enemy_in_the_same_step_count_one_kill()
+    {
+        using var rig = BattleRig.Start(BattleRig.Map());
+        var enemy = Enemy(rig, "1", health: 1);
+        rig.Host.Step();
+        var onTheMap = ClassicNPCSpawn.nowNPCOnTheMap;
+
+        // Below and above the tank, equally far: both reach it in one step.
+        rig.Shoot(new Vector2(5f, -20f), Directions.Up);
+        rig.Shoot(new Vector2(5f, -4f), Directions.Down);
+        Assert.True(rig.Host.RunUntil(() => rig.World.CountWithTag("Bullet") < 2, 1f), "no bullet landed");
+        Assert.Equal(0, rig.World.CountWithTag("Bullet"));
+        rig.Host.Step();
+
+        Assert.False(enemy.IsAlive);
+        Assert.Equal(1, ClassicGame.numberOfNPCsDestroyedType1);
+        Assert.Equal(onTheMap - 1, ClassicNPCSpawn.nowNPCOnTheMap);
+        Assert.Equal(1, rig.World.CountNamed("ScoreLabel100(Clone)"));
+        Assert.Equal(100, ClassicGame.playerScoreAtThisLevel);
+    }
+
+    [Fact]
+    public void A_bullet_on_an_enemy_the_bomb_took_in_the_same_step_counts_nothing()
+    {
+        using var rig = BattleRig.Start(BattleRig.Map());
+        var enemy = Enemy(rig, "1", health: 1);
+        rig.Host.Step();
+        const float LongAgo = -100f;
+        ClassicNPCSpawn.lastSpawnTime = LongAgo;
+
+        // The bomb lies under the player's tank, so it is taken in the first sub-step of the next physics
+        // step; the bullet, a tenth of a unit short of the enemy, reaches it a few sub-steps later.
+        var bomb = rig.World.Copy(rig.Host.Find("GameManager")!.GetComponent<ClassicBonusGenerator>()!.bonuses.First(t => t.Name == ClassicBonus.Bomb), rig.PlayerAt);
+        rig.Shoot(new Vector2(5f, -13.1f), Directions.Up);
+        Assert.True(rig.Host.RunUntil(() => !bomb.IsAlive || rig.World.CountWithTag("Bullet") == 0, 1f), "neither the bomb nor the bullet landed");
+        Assert.Equal((false, 0), (bomb.IsAlive, rig.World.CountWithTag("Bullet")));
+        rig.Host.Step();
+
+        Assert.False(enemy.IsAlive);
+        Assert.Equal(0, ClassicGame.numberOfNPCsDestroyedType1);
+        Assert.Equal(LongAgo, ClassicNPCSpawn.lastSpawnTime);
+        Assert.Equal(0, rig.World.CountNamed("ScoreLabel100(Clone)"));
+        Assert.Equal(BonusTemplates.BonusPoints, ClassicGame.playerScoreAtThisLevel);
+    }
+
+    [Fact]
     public void Enemy_bullets_pass_no_damage_to_enemies()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
@@ -257,6 +330,8 @@ public class FiringTests
         npc.typeNPC = type;
         npc.health = health;
         npc.blink = blink;
+        var labels = ScoreLabelTemplates.Labels(GameContent.Current.Art.Atlas);
+        (npc.scoreLabel100, npc.scoreLabel200, npc.scoreLabel300, npc.scoreLabel400) = (labels[0], labels[1], labels[2], labels[3]);
         enemy.AddComponent<Shield>();
         return enemy;
     }
