@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Smoke;
 
@@ -65,7 +66,7 @@ internal sealed class DesktopSession : IDisposable
 
     public void Launch(params string[] args)
     {
-        var app = AppPath();
+        var app = AppBinary.Path;
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -191,21 +192,6 @@ internal sealed class DesktopSession : IDisposable
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(10000);
         return (p.ExitCode, output);
-    }
-
-    private static string AppPath()
-    {
-        // The test assembly sits in tests/<project>/bin/<configuration>/net10.0; the app in src/Brickfront/bin/...
-        var here = AppContext.BaseDirectory;
-        var configuration = new DirectoryInfo(here).Parent!.Name;
-        var root = here;
-        while (!File.Exists(Path.Combine(root, "Brickfront.sln")))
-        {
-            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("solution folder not found");
-        }
-
-        var app = Path.Combine(root, "src", "Brickfront", "bin", configuration, "net10.0", "Brickfront.dll");
-        return File.Exists(app) ? app : throw new FileNotFoundException("build the app first", app);
     }
 
     private static bool OnPath(string tool) =>
