@@ -15,6 +15,9 @@ public sealed class ClassicGameLevelGenerator : Kestrova
     public const int EnemiesPerLevel = 20;
     public const string FillEnemyType = "1";
 
+    /// <summary>Rows and columns of the battle map.</summary>
+    public const int MapSize = 26;
+
     public Vector2 offset;
 
     /// <summary>Entry i is the i-th level of every stage, 1 … 35; entry 0 is never read.</summary>
@@ -47,11 +50,53 @@ public sealed class ClassicGameLevelGenerator : Kestrova
 
         if (sApp is not null && ClassicGame.constructedLevel > 0)
         {
-            var stored = World.Settings.GetText(UserLevelKey + ClassicGame.constructedLevel, "");
-            return [.. stored.Trim().Split('d')];
+            return UserLevelRows(World.Settings.GetText(UserLevelKey + ClassicGame.constructedLevel, ""));
         }
 
         return [.. lines];
+    }
+
+    /// <summary>
+    /// The stored user level split into its pieces (the one that stands for the enemy line, then the rows),
+    /// cut to the map: at most 26 rows of at most 26 cells. The store holds whatever was written under the
+    /// key, and every cell beyond the map would be a block outside its walls; a text of a thousand rows of a
+    /// thousand cells took seconds and gigabytes to build. The cut is made before anything is split into cells,
+    /// so the part that is ignored costs no more than one pass over it.
+    /// </summary>
+    public static List<string> UserLevelRows(string stored)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        var text = stored.AsSpan().Trim();
+        var pieces = new List<string>(MapSize + 1);
+        foreach (var range in text.Split('d'))
+        {
+            if (pieces.Count > MapSize)
+            {
+                break;
+            }
+
+            pieces.Add(FirstCells(text[range]).ToString());
+        }
+
+        return pieces;
+    }
+
+    /// <summary>The row up to its 26th cell; a trailing comma after the last kept cell goes with the rest.</summary>
+    private static ReadOnlySpan<char> FirstCells(ReadOnlySpan<char> row)
+    {
+        var end = 0;
+        for (var cell = 0; cell < MapSize; cell++)
+        {
+            var comma = row[end..].IndexOf(',');
+            if (comma < 0)
+            {
+                return row;
+            }
+
+            end += comma + 1;
+        }
+
+        return row[..(end - 1)];
     }
 
     /// <summary>

@@ -140,6 +140,23 @@ public class ClassicGameLevelGeneratorTests
         Assert.Contains((26, 27), cells.Keys); // x 14.5, y −26.5: one past the map's right and bottom edges
     }
 
+    [Theory]
+    [InlineData(27, 28, 12)]
+    [InlineData(1000, 1000, 12)]
+    [InlineData(1000, 1000, 176)] // mirrored: the columns past the edge must not come in from the left
+    public void An_oversized_user_level_builds_only_the_cells_of_the_map(int rows, int columns, int level)
+    {
+        var row = string.Concat(Enumerable.Repeat("3,", columns));
+        var stored = "d" + string.Join('d', Enumerable.Repeat(row, rows));
+
+        using var rig = MapRig.Build(level, constructedLevel: 1, userLevel: stored);
+
+        var cells = rig.Cells();
+        var inMap = from r in Enumerable.Range(0, 26) from c in Enumerable.Range(0, 26) select (r, c);
+        Assert.Equal(inMap.Order(), cells.Keys.Order());
+        Assert.All(cells.Values, name => Assert.Equal("Armor(Clone)", name));
+    }
+
     [Fact]
     public void Level_one_hangs_its_blocks_under_the_map_and_the_eagle_is_ringed_by_brick_quarters()
     {
