@@ -23,6 +23,13 @@ public sealed class JsonSettingsStore : ISettingsStore
     /// <summary>Suffix of the copy an unreadable settings file is moved to, so it can still be inspected.</summary>
     public const string CorruptSuffix = ".corrupt";
 
+    /// <summary>
+    /// How many set-aside copies are kept: the newest is always <c>settings.json.corrupt</c>, older ones move
+    /// back to <c>.corrupt.1</c> … <c>.corrupt.9</c>, and only the one falling past the last place is deleted.
+    /// A second bad file must not destroy the first: that copy may be the only one of the real profile.
+    /// </summary>
+    public const int KeptCorruptCopies = 10;
+
     public const int FormatVersion = 1;
 
     // Settings are a few hundred bytes; anything this large is not ours and not worth reading into memory.
@@ -388,13 +395,18 @@ public sealed class JsonSettingsStore : ISettingsStore
         return text is NaNText or InfinityText or NegativeInfinityText;
     }
 
+    /// <summary>Where the set-aside copy of that age lives: 0 is the newest.</summary>
+    public static string CorruptCopyPath(string settingsFile, int age) =>
+        age == 0 ? settingsFile + CorruptSuffix : settingsFile + CorruptSuffix + "." + age.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private void MoveAside(string reason)
     {
-        string corrupt = FilePath + CorruptSuffix;
+        string corrupt = CorruptCopyPath(FilePath, 0);
         string outcome;
         try
         {
-            File.Move(FilePath, corrupt, overwrite: true);
+            MakeRoomForNewestCopy();
+            File.Move(FilePath, corrupt, overwrite: false);
             outcome = $"moved aside to {corrupt}";
         }
         catch (Exception e)
@@ -403,6 +415,28 @@ public sealed class JsonSettingsStore : ISettingsStore
         }
 
         _log.Warn($"settings: {FilePath} {reason}; {outcome}; starting with empty settings");
+    }
+
+    /// <summary>
+    /// Moves every kept copy one place older, deleting only the one past the limit. Throws when a copy cannot
+    /// be moved; the caller then leaves things as they are rather than overwrite one.
+    /// </summary>
+    private void MakeRoomForNewestCopy()
+    {
+        string oldest = CorruptCopyPath(FilePath, KeptCorruptCopies - 1);
+        if (File.Exists(oldest))
+        {
+            File.Delete(oldest);
+        }
+
+        for (int age = KeptCorruptCopies - 2; age >= 0; age--)
+        {
+            string from = CorruptCopyPath(FilePath, age);
+            if (File.Exists(from))
+            {
+                File.Move(from, CorruptCopyPath(FilePath, age + 1), overwrite: false);
+            }
+        }
     }
 
     private byte[] Serialize()

@@ -246,6 +246,26 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Single(_log.Warnings);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(10)]
+    [InlineData(13)]
+    public void Each_unreadable_file_is_kept_aside_newest_first_up_to_ten_copies(int badStarts)
+    {
+        for (int start = 1; start <= badStarts; start++)
+        {
+            File.WriteAllText(SettingsFile, "not a profile, start " + start);
+            _ = Open();
+        }
+
+        int kept = Math.Min(badStarts, JsonSettingsStore.KeptCorruptCopies);
+        string[] expected = Enumerable.Range(0, kept).Select(age => "not a profile, start " + (badStarts - age)).ToArray();
+        string[] found = Enumerable.Range(0, kept).Select(age => File.ReadAllText(JsonSettingsStore.CorruptCopyPath(SettingsFile, age))).ToArray();
+        Assert.Equal(expected, found);
+        Assert.Equal(kept, _folder.FileNames().Count(name => name.StartsWith(JsonSettingsStore.FileName + JsonSettingsStore.CorruptSuffix, StringComparison.Ordinal)));
+        Assert.False(File.Exists(SettingsFile));
+    }
+
     [Fact]
     public void Entries_of_the_wrong_json_type_are_dropped_and_the_rest_kept()
     {
