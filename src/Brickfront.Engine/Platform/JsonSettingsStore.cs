@@ -7,8 +7,9 @@ namespace Brickfront.Engine.Platform;
 
 /// <summary>
 /// The settings store kept in one small, human-readable JSON file in the data folder. Every change lives in
-/// memory at once; <see cref="Flush"/> makes it durable. A file that cannot be read is moved aside and the
-/// store starts empty; a folder that cannot be written leaves the store working in memory only.
+/// memory at once; <see cref="Flush"/> makes it durable. A file that is not JSON at all is moved aside and the
+/// store starts empty; from any other file every entry that can be read is read, and only the rest dropped.
+/// A folder that cannot be written leaves the store working in memory only.
 /// </summary>
 /// <remarks>
 /// File shape: <c>{ "version": 1, "ints": { key: int }, "reals": { key: number }, "texts": { key: string } }</c>.
@@ -16,7 +17,7 @@ namespace Brickfront.Engine.Platform;
 /// the shortest form that parses back to the same float; NaN and the infinities, which JSON numbers cannot
 /// hold, are written as the strings "NaN", "Infinity" and "-Infinity" inside "reals".
 /// </remarks>
-public sealed class JsonSettingsStore : ISettingsStore
+public sealed partial class JsonSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
 
@@ -48,14 +49,6 @@ public sealed class JsonSettingsStore : ISettingsStore
         Indented = true,
         // The file is read by people, not browsers: keep accented names readable instead of \u-escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    private static readonly JsonDocumentOptions ReaderOptions = new()
-    {
-        // Tolerate the usual slips of someone editing the file by hand.
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
     };
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
@@ -229,215 +222,9 @@ public sealed class JsonSettingsStore : ISettingsStore
         }
     }
 
-    private void Load()
-    {
-        // A temporary file can only be left by a write that died before its rename; the real file is
-        // still the last complete one, so the leftover carries nothing we want.
-        AtomicFile.TryDelete(FilePath + AtomicFile.TempSuffix);
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
-            {
-                MoveAside($"is larger than {MaxFileBytes} bytes");
-                return;
-            }
-
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e)
-        {
-            MoveAside($"cannot be read ({e.Message})");
-            return;
-        }
-
-        var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        int dropped = 0;
-        int version;
-        try
-        {
-            string? shapeProblem = Parse(bytes, loaded, ref dropped, out version);
-            if (shapeProblem is not null)
-            {
-                MoveAside(shapeProblem);
-                return;
-            }
-        }
-        catch (Exception e)
-        {
-            MoveAside($"is not valid JSON ({e.Message})");
-            return;
-        }
-
-        foreach (KeyValuePair<string, Entry> pair in loaded)
-        {
-            _entries[pair.Key] = pair.Value;
-        }
-
-        var notes = new List<string>(2);
-        if (version > FormatVersion)
-        {
-            notes.Add($"was written by a newer version ({version}); only the parts this version knows were read");
-        }
-
-        if (dropped > 0)
-        {
-            notes.Add($"had {dropped} {(dropped == 1 ? "entry" : "entries")} of the wrong type or repeated, which were ignored");
-        }
-
-        if (notes.Count > 0)
-        {
-            _log.Warn($"settings: {FilePath} " + string.Join("; ", notes));
-        }
-    }
-
-    /// <summary>Fills <paramref name="into"/> from the file; returns why the file as a whole is unusable, or null.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, Entry> into, ref int dropped, out int version)
-    {
-        version = 0;
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            // Some editors add a byte-order mark; the JSON reader refuses it.
-            json = json[3..];
-        }
-
-        using JsonDocument document = JsonDocument.Parse(json, ReaderOptions);
-        JsonElement root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            return $"holds a JSON {root.ValueKind.ToString().ToLowerInvariant()} where an object belongs";
-        }
-
-        if (!root.TryGetProperty(VersionName, out JsonElement versionElement)
-            || versionElement.ValueKind != JsonValueKind.Number
-            || !versionElement.TryGetInt32(out version)
-            || version < 1)
-        {
-            return "has no valid \"version\"";
-        }
-
-        foreach ((string name, Kind kind) in (ReadOnlySpan<(string, Kind)>)[(IntsName, Kind.Int), (RealsName, Kind.Real), (TextsName, Kind.Text)])
-        {
-            if (!root.TryGetProperty(name, out JsonElement section))
-            {
-                continue;
-            }
-
-            if (section.ValueKind != JsonValueKind.Object)
-            {
-                return $"has \"{name}\" as a JSON {section.ValueKind.ToString().ToLowerInvariant()} where an object belongs";
-            }
-
-            foreach (JsonProperty property in section.EnumerateObject())
-            {
-                // A key seen before (in this section or another) would make the kind ambiguous: the first wins.
-                if (!into.ContainsKey(property.Name) && TryRead(property.Value, kind, out Entry entry))
-                {
-                    into.Add(property.Name, entry);
-                }
-                else
-                {
-                    dropped++;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static bool TryRead(JsonElement value, Kind kind, out Entry entry)
-    {
-        entry = default;
-        switch (kind)
-        {
-            case Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
-                entry = new Entry(Kind.Int, i, 0f, null);
-                return true;
-            case Kind.Real when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float r) && float.IsFinite(r):
-                entry = new Entry(Kind.Real, 0, r, null);
-                return true;
-            case Kind.Real when value.ValueKind == JsonValueKind.String && TryParseNonFinite(value.GetString(), out float special):
-                entry = new Entry(Kind.Real, 0, special, null);
-                return true;
-            case Kind.Text when value.ValueKind == JsonValueKind.String:
-                try
-                {
-                    entry = new Entry(Kind.Text, 0, 0f, value.GetString() ?? string.Empty);
-                    return true;
-                }
-                catch (InvalidOperationException)
-                {
-                    // An escaped lone surrogate cannot become a .NET string.
-                    return false;
-                }
-
-            default:
-                return false;
-        }
-    }
-
-    private static bool TryParseNonFinite(string? text, out float value)
-    {
-        value = text switch
-        {
-            NaNText => float.NaN,
-            InfinityText => float.PositiveInfinity,
-            NegativeInfinityText => float.NegativeInfinity,
-            _ => 0f,
-        };
-        return text is NaNText or InfinityText or NegativeInfinityText;
-    }
-
     /// <summary>Where the set-aside copy of that age lives: 0 is the newest.</summary>
     public static string CorruptCopyPath(string settingsFile, int age) =>
         age == 0 ? settingsFile + CorruptSuffix : settingsFile + CorruptSuffix + "." + age.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private void MoveAside(string reason)
-    {
-        string corrupt = CorruptCopyPath(FilePath, 0);
-        string outcome;
-        try
-        {
-            MakeRoomForNewestCopy();
-            File.Move(FilePath, corrupt, overwrite: false);
-            outcome = $"moved aside to {corrupt}";
-        }
-        catch (Exception e)
-        {
-            outcome = $"could not be moved aside ({e.Message})";
-        }
-
-        _log.Warn($"settings: {FilePath} {reason}; {outcome}; starting with empty settings");
-    }
-
-    /// <summary>
-    /// Moves every kept copy one place older, deleting only the one past the limit. Throws when a copy cannot
-    /// be moved; the caller then leaves things as they are rather than overwrite one.
-    /// </summary>
-    private void MakeRoomForNewestCopy()
-    {
-        string oldest = CorruptCopyPath(FilePath, KeptCorruptCopies - 1);
-        if (File.Exists(oldest))
-        {
-            File.Delete(oldest);
-        }
-
-        for (int age = KeptCorruptCopies - 2; age >= 0; age--)
-        {
-            string from = CorruptCopyPath(FilePath, age);
-            if (File.Exists(from))
-            {
-                File.Move(from, CorruptCopyPath(FilePath, age + 1), overwrite: false);
-            }
-        }
-    }
 
     private byte[] Serialize()
     {

@@ -219,8 +219,6 @@ public sealed class JsonSettingsStoreTests : IDisposable
         { "empty", [] },
         { "array at the top", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "number at the top", Encoding.UTF8.GetBytes("42") },
-        { "object without a version", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":3}}") },
-        { "section that is not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":[3]}") },
     };
 
     [Theory]
@@ -264,6 +262,110 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(expected, found);
         Assert.Equal(kept, _folder.FileNames().Count(name => name.StartsWith(JsonSettingsStore.FileName + JsonSettingsStore.CorruptSuffix, StringComparison.Ordinal)));
         Assert.False(File.Exists(SettingsFile));
+    }
+
+    private const string GoodEntries = "\"ints\": { \"coins\": 7 }, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\" }";
+
+    private static string Deep(int levels) => new string('[', levels) + new string(']', levels);
+
+    private static string DeepObject(int levels) =>
+        string.Concat(Enumerable.Repeat("{\"a\":", levels)) + "1" + new string('}', levels);
+
+    // Each file has one flaw beside entries that are fine; the flaw costs at most its own entry. The columns:
+    // the entries that read back, whether a copy of the original is kept aside, the warnings of one start.
+    public static TheoryData<string, string, string[], bool, int> FilesWithOneFlaw => new()
+    {
+        { "no version", "{" + GoodEntries + "}", ["coins", "half", "name"], true, 1 },
+        { "version as a string", "{\"version\": \"1\", " + GoodEntries + "}", ["coins", "half", "name"], true, 1 },
+        { "version 0", "{\"version\": 0, " + GoodEntries + "}", ["coins", "half", "name"], true, 1 },
+        { "version -3", "{\"version\": -3, " + GoodEntries + "}", ["coins", "half", "name"], true, 1 },
+        { "version 1.5", "{\"version\": 1.5, " + GoodEntries + "}", ["coins", "half", "name"], true, 1 },
+        { "version null", "{\"version\": null, " + GoodEntries + "}", ["coins", "half", "name"], true, 1 },
+        { "texts as an array", "{\"version\": 1, \"ints\": { \"coins\": 7 }, \"reals\": { \"half\": 0.5 }, \"texts\": [] }", ["coins", "half"], true, 1 },
+        { "ints as a number", "{\"version\": 1, \"ints\": 3, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\" } }", ["half", "name"], true, 1 },
+        { "key with a lone high surrogate", "{\"version\": 1, \"ints\": { \"coins\": 7, \"b\\uD83Dd\": 3 }, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\" } }", ["coins", "half", "name"], true, 1 },
+        { "key with a lone low surrogate", "{\"version\": 1, \"ints\": { \"coins\": 7 }, \"reals\": { \"half\": 0.5, \"\\uDE00\": 1 }, \"texts\": { \"name\": \"Ada\" } }", ["coins", "half", "name"], true, 1 },
+        { "key with a short escape", "{\"version\": 1, \"ints\": { \"coins\": 7, \"b\\u12\": 3 }, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\" } }", ["coins", "half", "name"], true, 1 },
+        { "key with a non-hex escape", "{\"version\": 1, \"ints\": { \"coins\": 7 }, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\", \"n\\uZZZZ\": \"x\" } }", ["coins", "half", "name"], true, 1 },
+        { "value with a bad escape letter", "{\"version\": 1, \"ints\": { \"coins\": 7 }, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\", \"path\": \"C:\\data\" } }", ["coins", "half", "name"], true, 1 },
+        { "unknown entry 40 levels deep", "{\"version\": 1, \"later\": " + Deep(40) + ", " + GoodEntries + "}", ["coins", "half", "name"], false, 0 },
+        { "unknown object 5000 levels deep", "{\"version\": 1, " + GoodEntries + ", \"later\": " + DeepObject(5000) + "}", ["coins", "half", "name"], false, 0 },
+        { "deep value in a section", "{\"version\": 1, \"ints\": { \"coins\": 7, \"deep\": " + Deep(40) + " }, \"reals\": { \"half\": 0.5 }, \"texts\": { \"name\": \"Ada\" } }", ["coins", "half", "name"], false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneFlaw))]
+    public void A_flaw_drops_only_what_cannot_be_read_and_leaves_the_file_in_place(string what, string json, string[] readable, bool keptAside, int warnings)
+    {
+        _ = what;
+        File.WriteAllText(SettingsFile, json);
+        byte[] original = File.ReadAllBytes(SettingsFile);
+
+        var store = Open();
+
+        var found = new List<string>();
+        if (store.GetInt("coins") == 7)
+        {
+            found.Add("coins");
+        }
+
+        if (store.GetReal("half") == 0.5f)
+        {
+            found.Add("half");
+        }
+
+        if (store.GetText("name") == "Ada")
+        {
+            found.Add("name");
+        }
+
+        Assert.Equal(readable, found);
+        Assert.All(new[] { "version", "later", "deep", "path", "bd", "b" }, key => Assert.False(store.HasKey(key), key));
+        Assert.False(store.IsDirty);
+        Assert.Equal(original, File.ReadAllBytes(SettingsFile));
+        string corrupt = JsonSettingsStore.CorruptCopyPath(SettingsFile, 0);
+        Assert.Equal(keptAside, File.Exists(corrupt));
+        if (keptAside)
+        {
+            Assert.Equal(original, File.ReadAllBytes(corrupt));
+        }
+
+        Assert.Equal(warnings, _log.Warnings.Count());
+
+        // A second start before any save reads the same again and keeps no second copy of the same file.
+        store = Open();
+        Assert.Equal(readable.Length, readable.Count(key => store.HasKey(key)));
+        Assert.False(File.Exists(JsonSettingsStore.CorruptCopyPath(SettingsFile, 1)));
+
+        // The next save writes what was read, in the usual form, and that file reads back without a word.
+        store.SetInt("saved", 1);
+        store = Restart(store);
+        Assert.Equal(readable.Length + 1, readable.Append("saved").Count(key => store.HasKey(key)));
+        Assert.Equal(2 * warnings, _log.Warnings.Count());
+        using var written = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+        Assert.Equal(JsonSettingsStore.FormatVersion, written.RootElement.GetProperty("version").GetInt32());
+    }
+
+    [Fact]
+    public void Mending_a_broken_escape_leaves_good_escapes_and_comments_as_they_were()
+    {
+        File.WriteAllText(SettingsFile, """
+            /* a hand-edited file: "C:\games\ */
+            {
+              "version": 1, // the "\q" here is in a comment
+              "texts": {
+                "broken": "C:\data",
+                "name": "line\nbreak \"quoted\" back\\slash caf\u00e9 \ud83d\ude00 \/",
+                "after": "still read"
+              }
+            }
+            """);
+
+        var store = Open();
+
+        Assert.Equal("line\nbreak \"quoted\" back\\slash café 😀 /", store.GetText("name"));
+        Assert.Equal("still read", store.GetText("after"));
+        Assert.False(store.HasKey("broken"));
     }
 
     [Fact]
