@@ -33,7 +33,7 @@ public sealed class _UserProfile : Kestrova
     public bool settingVibrationInGame = true;
     public bool settingShowDebugInfo;
 
-    // No range checks anywhere: a negative or huge balance loads as stored, and spenders check first.
+    // No range checks on the balances: a negative or huge one loads as stored, and spenders check first.
     public int purchaseBalanceCoins;
     public int purchaseBalanceLife;
     public int purchaseBalanceStars;
@@ -59,7 +59,7 @@ public sealed class _UserProfile : Kestrova
         playerNick = s.GetText(ProfileKeys.Nick, string.Empty);
         playerScore = s.GetInt(ProfileKeys.PlayerScore, 0);
         playerHiScore = s.GetInt(ProfileKeys.PlayerHiScore, startableHiScore);
-        playerMaxOpenedLevel = s.GetInt(ProfileKeys.ProgressLevel, 1);
+        playerMaxOpenedLevel = FurthestLevelFromStore(s.GetInt(ProfileKeys.ProgressLevel, 1));
         settingVolumeLevel = s.GetInt(ProfileKeys.Volume, 0);
         settingJoystickType = s.GetInt(ProfileKeys.JoystickType, 2);
         settingJoystickSize = s.GetReal(ProfileKeys.JoystickSize, 1f);
@@ -75,6 +75,15 @@ public sealed class _UserProfile : Kestrova
         purchaseBalanceShields = s.GetInt(ProfileKeys.BalanceShields, 0);
         purchaseBalanceShovels = s.GetInt(ProfileKeys.BalanceShovels, 0);
     }
+
+    /// <summary>
+    /// The furthest opened level as the game can use it. Below 1 every level, level 1 included, would be locked,
+    /// while level 1 is open to every profile, so such a value reads as 1. Above the 175 levels of the selection
+    /// it stays as stored: playing on with "Next level" past the last one opens those levels too, and cutting
+    /// it back would pay the first-win coin for them again. Only the field changes; the store keeps what it
+    /// holds until the next save writes the field.
+    /// </summary>
+    public static int FurthestLevelFromStore(int stored) => Math.Max(stored, 1);
 
     public void GetMobilePlatformUserID()
     {

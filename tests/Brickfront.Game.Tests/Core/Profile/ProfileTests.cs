@@ -82,6 +82,27 @@ public sealed class ProfileTests
         Assert.True(rig.Host.RunUntil(() => rig.Host.World.Scenes.ActiveName == Scenes.GameScenes.Menu, 5f));
     }
 
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(0, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(1, 1)]
+    [InlineData(37, 37)]
+    [InlineData(176, 176)] // past the selection's last level: "Next level" opens those as well
+    public void A_stored_furthest_level_below_1_reads_as_1_and_is_stored_so_only_by_the_next_save(int stored, int read)
+    {
+        using var rig = new ProfileRig(before: s => s.SetInt(ProfileKeys.ProgressLevel, stored));
+        var p = rig.Profile;
+
+        Assert.Equal(read, p.playerMaxOpenedLevel);
+        rig.Host.RunFor(2f);
+        Assert.Equal(stored, rig.Settings.GetInt(ProfileKeys.ProgressLevel));
+
+        p.needSaveAllTrigger = true;
+        rig.Host.RunFor(1.1f);
+        Assert.Equal(read, rig.Settings.GetInt(ProfileKeys.ProgressLevel));
+    }
+
     [Fact]
     public void Several_save_requests_within_a_second_give_one_full_save()
     {
