@@ -152,7 +152,13 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // The last chance for a save the disk refused during the run (the player may have freed space since).
         _world.Settings.Flush();
+        if (_world.Settings.WriteFailing)
+        {
+            _log.Warn("settings: the last changes could not be written before quitting and are lost");
+        }
+
         base.OnExiting(sender, args);
     }
 

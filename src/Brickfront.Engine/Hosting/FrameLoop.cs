@@ -9,7 +9,17 @@ namespace Brickfront.Engine.Hosting;
 /// </summary>
 public sealed class FrameLoop
 {
+    /// <summary>Real seconds from a refused settings write to the next try; each further refusal doubles the wait.</summary>
+    public const float FirstSaveRetryDelay = 1f;
+
+    /// <summary>The longest wait between two tries against a disk that keeps refusing.</summary>
+    public const float MaxSaveRetryDelay = 32f;
+
     private readonly World _world;
+
+    // Real time rather than game time, so a paused battle still gets its progress saved once the disk recovers.
+    private double _nextSaveTry;
+    private float _saveRetryDelay;
 
     public FrameLoop(World world)
     {
@@ -68,12 +78,36 @@ public sealed class FrameLoop
         w.Scenes.ProcessPendingLoad();
         life.CompactLists();
 
-        if (w.Settings.IsDirty)
-        {
-            w.Settings.Flush();
-        }
+        SaveSettings(w);
 
         Sound?.Run(w);
         Render?.Run(w);
+    }
+
+    /// <summary>
+    /// Writes the settings when they changed. A write the disk refuses stays pending and is tried again after
+    /// a wait that doubles with each refusal, up to <see cref="MaxSaveRetryDelay"/>: a full disk freed later
+    /// still gets the progress, without a write attempt on every frame meanwhile.
+    /// </summary>
+    private void SaveSettings(World w)
+    {
+        var settings = w.Settings;
+        var now = w.Clock.RealExact;
+        if (!settings.IsDirty || now < _nextSaveTry)
+        {
+            return;
+        }
+
+        settings.Flush();
+        if (settings.WriteFailing)
+        {
+            _saveRetryDelay = _saveRetryDelay == 0f ? FirstSaveRetryDelay : Math.Min(_saveRetryDelay * 2f, MaxSaveRetryDelay);
+            _nextSaveTry = now + _saveRetryDelay;
+        }
+        else
+        {
+            _saveRetryDelay = 0f;
+            _nextSaveTry = 0;
+        }
     }
 }

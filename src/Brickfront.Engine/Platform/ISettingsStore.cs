@@ -9,6 +9,12 @@ public interface ISettingsStore
     /// <summary>True while something changed since the last successful write to disk.</summary>
     bool IsDirty { get; }
 
+    /// <summary>
+    /// True from a write the disk refused (full, failing, not writable) until a write succeeds. Nothing is
+    /// lost meanwhile: the changes stay in memory and pending, and the next <see cref="Flush"/> tries again.
+    /// </summary>
+    bool WriteFailing { get; }
+
     int GetInt(string key, int def = 0);
 
     float GetReal(string key, float def = 0f);
@@ -27,6 +33,9 @@ public interface ISettingsStore
 
     void ClearAll();
 
-    /// <summary>Writes the store now if it changed since the last write; returns once the data is on disk.</summary>
+    /// <summary>
+    /// Writes the store now if it changed since the last successful write, a write refused before included;
+    /// returns once the data is on disk or the disk has refused it (see <see cref="WriteFailing"/>).
+    /// </summary>
     void Flush();
 }

@@ -55,11 +55,10 @@ public sealed partial class JsonSettingsStore : ISettingsStore
     private readonly Lock _gate = new();
     private readonly ILog _log;
 
-    // Change counters rather than a flag, so a write that fails can tell whether anything new has come in
-    // since (retrying every frame against a dead disk would only burn time).
+    // Change counters rather than a flag, so a write knows exactly which changes it made durable. A refused
+    // write leaves them pending; how soon to try again is the caller's choice (the frame loop backs off).
     private long _changes;
     private long _writtenChanges;
-    private long _failedChanges = -1;
     private bool _writeFailing;
     private bool _warnedWriteFailure;
 
@@ -100,6 +99,17 @@ public sealed partial class JsonSettingsStore : ISettingsStore
             lock (_gate)
             {
                 return _changes != _writtenChanges;
+            }
+        }
+    }
+
+    public bool WriteFailing
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writeFailing;
             }
         }
     }
@@ -169,7 +179,7 @@ public sealed partial class JsonSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
-            if (_changes == _writtenChanges || _changes == _failedChanges)
+            if (_changes == _writtenChanges)
             {
                 return;
             }
@@ -192,12 +202,11 @@ public sealed partial class JsonSettingsStore : ISettingsStore
             }
             catch (Exception e)
             {
-                _failedChanges = attempt;
                 _writeFailing = true;
                 if (!_warnedWriteFailure)
                 {
                     _warnedWriteFailure = true;
-                    _log.Warn($"settings: cannot write {FilePath} ({e.Message}); settings are kept in memory only");
+                    _log.Warn($"settings: cannot write {FilePath} ({e.Message}); the changes are kept in memory until a write succeeds");
                 }
             }
         }

@@ -10,6 +10,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>Memory never refuses a write.</summary>
+    public bool WriteFailing => false;
+
     /// <summary>How many times a flush found changes to write.</summary>
     public int Writes { get; private set; }
 

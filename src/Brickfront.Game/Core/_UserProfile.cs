@@ -1,3 +1,5 @@
+using Brickfront.Engine.Scenes;
+
 namespace Brickfront.Game.Core;
 
 /// <summary>
@@ -40,6 +42,11 @@ public sealed class _UserProfile : Kestrova
     public int purchaseBalanceShields;
     public int purchaseBalanceShovels;
 
+    /// <summary>The notice opened the first time in a run that the disk refuses a save.</summary>
+    public Template? saveRefusedNotice;
+
+    private bool _toldSaveRefused;
+
     protected override void OnStart()
     {
         World.Device.TargetFrameRate = TargetFrameRate;
@@ -51,6 +58,25 @@ public sealed class _UserProfile : Kestrova
 
         // Scaled time on purpose: the battle's pause holds the save timer along with everything else.
         ScheduleRepeating(Timer, TimerPeriod, TimerPeriod);
+    }
+
+    /// <summary>
+    /// Tells the player, once a run, when the store could not write the progress. The store keeps the
+    /// changes and the frame loop keeps trying, so nothing else is done here; a second notice for every
+    /// refusal after that would only cover the screen.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_toldSaveRefused || !World.Settings.WriteFailing)
+        {
+            return;
+        }
+
+        _toldSaveRefused = true;
+        if (saveRefusedNotice is not null)
+        {
+            Copy(saveRefusedNotice);
+        }
     }
 
     public void GetPlayerProfileLocal()

@@ -73,7 +73,7 @@ public static class StartupScene
 
         var profile = b.Create("_UserProfile");
         profile.AddComponent<DDOL>();
-        profile.AddComponent<_UserProfile>();
+        profile.AddComponent<_UserProfile>().saveRefusedNotice = SaveRefusedNoticeTemplate.Create();
 
         MenuUi.MainCamera(b);
         var atlas = GameContent.Current.Art.Atlas;

@@ -419,7 +419,7 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void After_a_failed_write_the_next_change_retries_and_saves_everything()
+    public void A_refused_write_stays_pending_and_the_next_flush_writes_it_once_the_disk_takes_it()
     {
         string blocker = _folder.File("blocker");
         File.WriteAllText(blocker, "x");
@@ -427,12 +427,19 @@ public sealed class JsonSettingsStoreTests : IDisposable
         var store = new JsonSettingsStore(dataFolder, _log);
         store.SetInt("coins", 1);
         store.Flush();
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.True(store.WriteFailing);
+        Assert.Equal(1, store.GetInt("coins"));
 
         File.Delete(blocker);
 
-        // Nothing new since the failure: no retry, so a dead disk is not hammered once a frame.
+        // Nothing new since the refusal, as when the game quits: the flush still writes what was refused.
         store.Flush();
-        Assert.False(Directory.Exists(dataFolder));
+        Assert.False(store.IsDirty);
+        Assert.False(store.WriteFailing);
+        Assert.Equal(1, new JsonSettingsStore(dataFolder, _log).GetInt("coins"));
 
         store.SetText("name", "Ada");
         store.Flush();
