@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
+using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
@@ -16,8 +17,6 @@ public sealed class ClassicGame : Kestrova
 {
     public const float baseTankSpeedValue = 1.9f;
     public const float baseBulletSpeed = 17f;
-
-    public const int LevelsPerStage = 35;
 
     // The first level of the mirrored stage; every level from here on is in it.
     public const int MirroredStageStart = 176;
@@ -376,7 +375,7 @@ public sealed class ClassicGame : Kestrova
     public static void SetStageForCurrentLevelNumber()
     {
         var n = currentLevelNumber;
-        currentStage = n >= MirroredStageStart ? 6 : Math.Max(1, ((n - 1) / LevelsPerStage) + 1);
+        currentStage = n >= MirroredStageStart ? 6 : Math.Max(1, ((n - 1) / LevelFormat.LevelsPerStage) + 1);
     }
 
     /// <summary>Puts every static of the battle back to its value at the start of a run.</summary>

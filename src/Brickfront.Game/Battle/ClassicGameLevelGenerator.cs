@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 
 namespace Brickfront.Game.Battle;
@@ -11,13 +12,6 @@ namespace Brickfront.Game.Battle;
 public sealed class ClassicGameLevelGenerator : Kestrova
 {
     public const string MapName = "Map";
-    public const string UserLevelKey = "UserLevel";
-    public const int EnemiesPerLevel = 20;
-    public const string FillEnemyType = "1";
-
-    /// <summary>Rows and columns of the battle map.</summary>
-    public const int MapSize = 26;
-
     public Vector2 offset;
 
     /// <summary>Entry i is the i-th level of every stage, 1 … 35; entry 0 is never read.</summary>
@@ -42,61 +36,22 @@ public sealed class ClassicGameLevelGenerator : Kestrova
         ConstructLevel(rows, n >= ClassicGame.MirroredStageStart);
     }
 
-    public List<string> GetLevel(int levelNumber)
+    /// <summary>
+    /// The current level as the map will be built from it: the built-in entry of its stage, or the stored
+    /// user level when one is being played. Either way the enemies come from the built-in entry.
+    /// </summary>
+    public LevelText GetLevel(int levelNumber)
     {
         ClassicGame.SetStageForCurrentLevelNumber();
-        var lines = EntryText(EntryIndex(levelNumber, ClassicGame.currentStage)).Trim().Split('\n');
-        ClassicNPCSpawn.typesNPCForThisLevel = EnemyList(lines[0]);
+        var entry = LevelText.Parse(EntryText(EntryIndex(levelNumber, ClassicGame.currentStage)));
+        ClassicNPCSpawn.typesNPCForThisLevel = EnemyList(entry.Enemies);
 
         if (sApp is not null && ClassicGame.constructedLevel > 0)
         {
-            return UserLevelRows(World.Settings.GetText(UserLevelKey + ClassicGame.constructedLevel, ""));
+            return LevelText.ParseStored(World.Settings.GetText(LevelFormat.UserLevelKey + ClassicGame.constructedLevel, ""));
         }
 
-        return [.. lines];
-    }
-
-    /// <summary>
-    /// The stored user level split into its pieces (the one that stands for the enemy line, then the rows),
-    /// cut to the map: at most 26 rows of at most 26 cells. The store holds whatever was written under the
-    /// key, and every cell beyond the map would be a block outside its walls; a text of a thousand rows of a
-    /// thousand cells took seconds and gigabytes to build. The cut is made before anything is split into cells,
-    /// so the part that is ignored costs no more than one pass over it.
-    /// </summary>
-    public static List<string> UserLevelRows(string stored)
-    {
-        ArgumentNullException.ThrowIfNull(stored);
-        var text = stored.AsSpan().Trim();
-        var pieces = new List<string>(MapSize + 1);
-        foreach (var range in text.Split('d'))
-        {
-            if (pieces.Count > MapSize)
-            {
-                break;
-            }
-
-            pieces.Add(FirstCells(text[range]).ToString());
-        }
-
-        return pieces;
-    }
-
-    /// <summary>The row up to its 26th cell; a trailing comma after the last kept cell goes with the rest.</summary>
-    private static ReadOnlySpan<char> FirstCells(ReadOnlySpan<char> row)
-    {
-        var end = 0;
-        for (var cell = 0; cell < MapSize; cell++)
-        {
-            var comma = row[end..].IndexOf(',');
-            if (comma < 0)
-            {
-                return row;
-            }
-
-            end += comma + 1;
-        }
-
-        return row[..(end - 1)];
+        return entry;
     }
 
     /// <summary>
@@ -104,48 +59,39 @@ public sealed class ClassicGameLevelGenerator : Kestrova
     /// level's twenty, would leave the spawner a type it cannot read or no type at all, so types are trimmed
     /// and a short list is filled up with the basic type.
     /// </summary>
-    public static List<string> EnemyList(string line)
+    public static List<string> EnemyList(string line) => EnemyList(LevelText.ParseEnemies(line));
+
+    private static List<string> EnemyList(IReadOnlyList<string> enemies)
     {
-        ArgumentNullException.ThrowIfNull(line);
-        var types = new List<string>(EnemiesPerLevel);
-        foreach (var entry in line.Split(','))
+        var types = new List<string>(Math.Max(enemies.Count, LevelFormat.EnemiesPerLevel));
+        types.AddRange(enemies);
+        while (types.Count < LevelFormat.EnemiesPerLevel)
         {
-            types.Add(entry.Trim());
-        }
-
-        if (types.Count == 1 && types[0].Length == 0)
-        {
-            types.Clear();
-        }
-
-        while (types.Count < EnemiesPerLevel)
-        {
-            types.Add(FillEnemyType);
+            types.Add(LevelFormat.FillEnemyType);
         }
 
         return types;
     }
 
-    public void ConstructLevel(List<string> level, bool inversion)
+    /// <summary>Builds one block per cell under the "Map" parent; the mirrored stage places each row mirrored.</summary>
+    public void ConstructLevel(LevelText level, bool inversion)
     {
         ArgumentNullException.ThrowIfNull(level);
         var map = World.CreateObject(MapName);
-        var x0 = inversion ? 26 : 1;
-        var dx = inversion ? -1 : 1;
 
-        for (var i = 1; i < level.Count; i++)
+        for (var i = 0; i < level.Rows.Count; i++)
         {
-            var y = -(i - 1);
-            var cells = (level[i] ?? "").Split(',');
-            for (var j = 0; j < cells.Length; j++)
+            var y = -i;
+            var cells = inversion ? LevelText.MirrorRow(level.Rows[i]) : level.Rows[i];
+            for (var j = 0; j < cells.Count; j++)
             {
-                var (template, z) = TemplateFor(cells[j].Trim());
+                var (template, z) = TemplateFor(cells[j]);
                 if (template is null)
                 {
                     continue;
                 }
 
-                var block = Copy(template, new Vector3(x0 + (j * dx), y, z));
+                var block = Copy(template, new Vector3(1 + j, y, z));
                 block.Transform.SetParent(map.Transform, keepWorld: true);
             }
         }
@@ -159,8 +105,8 @@ public sealed class ClassicGameLevelGenerator : Kestrova
     /// </summary>
     private static int EntryIndex(int levelNumber, int stage)
     {
-        var index = levelNumber - (ClassicGame.LevelsPerStage * stage) + ClassicGame.LevelsPerStage;
-        return ((((index - 1) % ClassicGame.LevelsPerStage) + ClassicGame.LevelsPerStage) % ClassicGame.LevelsPerStage) + 1;
+        var index = levelNumber - (LevelFormat.LevelsPerStage * stage) + LevelFormat.LevelsPerStage;
+        return ((((index - 1) % LevelFormat.LevelsPerStage) + LevelFormat.LevelsPerStage) % LevelFormat.LevelsPerStage) + 1;
     }
 
     private string EntryText(int index) => index < levels.Count ? levels[index] ?? "" : "";

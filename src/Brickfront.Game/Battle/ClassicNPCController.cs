@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 
 namespace Brickfront.Game.Battle;
@@ -450,7 +451,7 @@ public sealed class ClassicNPCController : Kestrova
             sAudio?.PlaySoundWorld(sAudio.sndExplosion_Tank, 0.5f);
         }
 
-        if (ClassicNPCSpawn.bornNPC == ClassicGameLevelGenerator.EnemiesPerLevel && ClassicNPCSpawn.nowNPCOnTheMap == 0)
+        if (ClassicNPCSpawn.bornNPC == LevelFormat.EnemiesPerLevel && ClassicNPCSpawn.nowNPCOnTheMap == 0)
         {
             Find("GameManager")?.GetComponent<ClassicGame>()?.Win();
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 
 namespace Brickfront.Game.Battle;
@@ -71,7 +72,7 @@ public sealed class ClassicNPCSpawn : Kestrova
     {
         if (Clock.PhysicsRealTime - lastSpawnTime > spawnInterval
             && nowNPCOnTheMap < maxRealtimeNPCOnThisLevel
-            && bornNPC < ClassicGameLevelGenerator.EnemiesPerLevel)
+            && bornNPC < LevelFormat.EnemiesPerLevel)
         {
             SpawnNPC();
         }
@@ -90,7 +91,7 @@ public sealed class ClassicNPCSpawn : Kestrova
         if (tank.GetComponent<ClassicNPCController>() is { } npc)
         {
             // The map builder fills the list up to twenty, so an entry is always there.
-            npc.typeNPC = bornNPC <= typesNPCForThisLevel.Count ? typesNPCForThisLevel[bornNPC - 1] : ClassicGameLevelGenerator.FillEnemyType;
+            npc.typeNPC = bornNPC <= typesNPCForThisLevel.Count ? typesNPCForThisLevel[bornNPC - 1] : LevelFormat.FillEnemyType;
             npc.birthNumber = bornNPC;
         }
 
@@ -114,7 +115,7 @@ public sealed class ClassicNPCSpawn : Kestrova
 
     private static string[] MakeIconNames()
     {
-        var names = new string[ClassicGameLevelGenerator.EnemiesPerLevel];
+        var names = new string[LevelFormat.EnemiesPerLevel];
         for (var i = 0; i < names.Length; i++)
         {
             names[i] = IconPrefix + (i + 1).ToString(CultureInfo.InvariantCulture);

@@ -1,3 +1,5 @@
+using Brickfront.Game.Content.Levels;
+
 namespace Brickfront.Game.Core;
 
 /// <summary>
@@ -25,7 +27,7 @@ public static class ProfileKeys
     public const string CoinBonusTime = "CoinBonusTime";
 
     /// <summary>The user level's key is this prefix followed by the level's number.</summary>
-    public const string UserLevelPrefix = "UserLevel";
+    public const string UserLevelPrefix = LevelFormat.UserLevelKey;
 
     /// <summary>The fifteen keys a full profile save writes, in the order it writes them.</summary>
     public static readonly IReadOnlyList<string> FullSave =

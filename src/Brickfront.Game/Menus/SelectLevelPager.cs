@@ -3,6 +3,7 @@ using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
+using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 
 namespace Brickfront.Game.Menus;
@@ -15,7 +16,7 @@ namespace Brickfront.Game.Menus;
 /// </summary>
 public sealed class SelectLevelPager : Kestrova
 {
-    public const int LevelsPerPage = ClassicGame.LevelsPerStage;
+    public const int LevelsPerPage = LevelFormat.LevelsPerStage;
     public const int Columns = 7;
     public const int Rows = 5;
     public const int PageCount = ClassicSelectLevel.LevelCount / LevelsPerPage;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Game.Battle;
+using Brickfront.Game.Content.Levels;
 
 namespace Brickfront.Game.Tests.Battle;
 
@@ -212,4 +213,54 @@ public class ClassicGameLevelGeneratorTests
         Assert.Equal(head, types.Take(head.Length));
         Assert.All(types.Skip(head.Length), t => Assert.Equal("1", t));
     }
+
+    public static TheoryData<string, int> TextsAndLevels()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var level in new[] { 3, 178 })
+        {
+            data.Add(BuiltInLevels.Get(3), level);
+            data.Add("1\n2,3,4\n0,0,7,\n5,6", level);                       // short rows and a trailing comma
+            data.Add("1\r\n4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,4,2,3\r\n", level); // CR LF, a full row
+        }
+
+        return data;
+    }
+
+    /// <summary>The checker and the battle read a text through one parse and one mirror, so the cells agree.</summary>
+    [Theory]
+    [MemberData(nameof(TextsAndLevels))]
+    public void The_map_holds_the_cells_the_level_reader_reads(string text, int level)
+    {
+        var levels = MapRig.BuiltIn();
+        levels[3] = text;
+
+        using var rig = MapRig.Build(level, levels);
+
+        var read = LevelText.Parse(text);
+        if (level >= ClassicGame.MirroredStageStart)
+        {
+            read = LevelText.Parse(BuiltInLevels.Mirror(text));
+        }
+
+        var expected = new Dictionary<(int Row, int Column), string>();
+        for (var r = 0; r < read.Rows.Count; r++)
+        {
+            for (var c = 0; c < read.Rows[r].Count; c++)
+            {
+                if (Names.TryGetValue(read.Rows[r][c], out var name))
+                {
+                    expected[(r, c)] = name;
+                }
+            }
+        }
+
+        Assert.Equal(expected.OrderBy(e => e.Key), rig.Cells().OrderBy(e => e.Key));
+    }
+
+    private static readonly Dictionary<string, string> Names = new()
+    {
+        ["1"] = "Block_Gray(Clone)", ["2"] = "Block_Brick(Clone)", ["3"] = "Armor(Clone)", ["4"] = "Grass(Clone)",
+        ["5"] = "Ice(Clone)", ["6"] = "IceWater(Clone)", ["7"] = "Water(Clone)",
+    };
 }

@@ -9,7 +9,7 @@ namespace Brickfront.Game.Content.Levels;
 /// </summary>
 public static class BuiltInLevels
 {
-    public const int Count = 35;
+    public const int Count = LevelFormat.LevelsPerStage;
 
     // The texts never change while the game runs, so one read per process serves every battle and test.
     private static readonly Lazy<string[]> Texts = new(Load);
@@ -23,8 +23,9 @@ public static class BuiltInLevels
     }
 
     /// <summary>
-    /// The same level with every map row read right to left; the enemy line stays as it is. The result
-    /// is in the same text form, so it parses and checks like any other level.
+    /// The same level with every map row mirrored as the battle mirrors it (<see cref="LevelText.MirrorRow"/>);
+    /// the enemy line stays as it is. The result is in the same text form, so it parses and checks like any
+    /// other level.
     /// </summary>
     public static string Mirror(string text)
     {
@@ -34,7 +35,7 @@ public static class BuiltInLevels
         mirrored.Append(lines[0]);
         for (var i = 1; i < lines.Length; i++)
         {
-            var cells = LevelText.ParseRow(lines[i]).Reverse();
+            var cells = LevelText.MirrorRow(LevelText.ParseRow(lines[i]));
             mirrored.Append('\n').AppendJoin(',', cells);
         }
 

@@ -6,8 +6,8 @@ namespace Brickfront.Game.Content.Levels;
 /// </summary>
 public static class LevelChecker
 {
-    public const int Size = 26;
-    public const int EnemyCount = 20;
+    private const int Size = LevelFormat.MapSize;
+    private const int EnemyCount = LevelFormat.EnemiesPerLevel;
 
     private const string Empty = "0";
     private const string Brick = "2";

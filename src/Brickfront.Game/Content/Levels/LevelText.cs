@@ -37,7 +37,97 @@ public sealed class LevelText
             rows.Add(ParseRow(lines[i]));
         }
 
-        return new LevelText(Array.ConvertAll(lines[0].Split(','), entry => entry.Trim()), rows);
+        return new LevelText(ParseEnemies(lines[0]), rows);
+    }
+
+    /// <summary>
+    /// A user level as the store keeps it: pieces split by 'd', the first standing for the enemy line (the
+    /// battle takes the enemies from the built-in level it replaces), then the rows. The store holds whatever
+    /// was written under the key, and every cell beyond the map would be a block outside its walls (a text of
+    /// a thousand rows of a thousand cells took seconds and gigabytes to build), so only the map's 26 rows of
+    /// 26 cells are read; the cut is made before anything is split into cells, so the part that is ignored
+    /// costs no more than one pass over it.
+    /// </summary>
+    public static LevelText ParseStored(string stored)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        var text = stored.AsSpan().Trim();
+        var enemies = Array.Empty<string>();
+        var rows = new List<IReadOnlyList<string>>(LevelFormat.MapSize);
+        var first = true;
+        foreach (var range in text.Split(LevelFormat.UserLevelRowSeparator))
+        {
+            if (first)
+            {
+                enemies = ParseEnemies(text[range].ToString());
+                first = false;
+                continue;
+            }
+
+            if (rows.Count == LevelFormat.MapSize)
+            {
+                break;
+            }
+
+            rows.Add(ParseRow(FirstCells(text[range]).ToString()));
+        }
+
+        return new LevelText(enemies, rows);
+    }
+
+    /// <summary>The enemy line's types, each trimmed; an empty line has none.</summary>
+    public static string[] ParseEnemies(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        return line.Trim().Length == 0 ? [] : Array.ConvertAll(line.Split(','), entry => entry.Trim());
+    }
+
+    /// <summary>
+    /// The row as the mirrored map places it: cell j moves to column 25 − j (<see cref="LevelFormat.MirrorColumn"/>).
+    /// A short row leaves the columns on its left empty; cells past the 26th would land outside the map's left
+    /// edge and are left out.
+    /// </summary>
+    public static string[] MirrorRow(IReadOnlyList<string> row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var mirrored = new string[LevelFormat.MapSize];
+        Array.Fill(mirrored, "");
+        for (var j = 0; j < row.Count && j < LevelFormat.MapSize; j++)
+        {
+            mirrored[LevelFormat.MirrorColumn(j)] = row[j];
+        }
+
+        return mirrored;
+    }
+
+    /// <summary>The level with every map row mirrored; the enemy line stays as it is.</summary>
+    public LevelText Mirrored()
+    {
+        var rows = new List<IReadOnlyList<string>>(Rows.Count);
+        foreach (var row in Rows)
+        {
+            rows.Add(MirrorRow(row));
+        }
+
+        return new LevelText(Enemies, rows);
+    }
+
+    /// <summary>The row up to its 26th cell; a trailing comma after the last kept cell goes with the rest.</summary>
+    private static ReadOnlySpan<char> FirstCells(ReadOnlySpan<char> row)
+    {
+        var end = 0;
+        for (var cell = 0; cell < LevelFormat.MapSize; cell++)
+        {
+            var comma = row[end..].IndexOf(',');
+            if (comma < 0)
+            {
+                return row;
+            }
+
+            end += comma + 1;
+        }
+
+        return row[..(end - 1)];
     }
 
     /// <summary>Splits one map row; a comma after the last cell is allowed and adds no cell.</summary>
