@@ -1,6 +1,16 @@
 using System.Globalization;
+using System.Reflection;
+using System.Text;
 
 namespace Brickfront.App;
+
+/// <summary>What the command line asks of the run besides playing: nothing, the usage text, or the version.</summary>
+internal enum AppRequest
+{
+    Play,
+    Help,
+    Version,
+}
 
 /// <summary>The command line of the desktop app.</summary>
 internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, string? Error, float MeasureSeconds = 0f, bool MeasureEmpty = false, int Level = 0)
@@ -11,8 +21,54 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
     /// <summary>The longest measurement the frame-rate run takes: an hour is more than any comparison needs.</summary>
     public const float MaxMeasureSeconds = 3600f;
 
+    /// <summary>The largest window scale asked for on the command line; a screen may allow less.</summary>
+    public const int MaxScale = 16;
+
+    /// <summary>Every option with its value's name (null for a switch) and one line of help, in the order of the usage text.</summary>
+    public static readonly IReadOnlyList<(string Name, string? Value, string Help)> Table =
+    [
+        ("--windowed", null, "play in a window instead of full screen"),
+        ("--scale", "N", $"a window N times the 384 x 216 screen (1 to {MaxScale}; lowered to fit the display)"),
+        ("--level", "N", $"go straight into level N after the title card (1 to {MaxLevel})"),
+        ("--dev", null, "the development platform (also BRICKFRONT_PLATFORM=dev)"),
+        ("--measure-fps", "S", $"draw a full battle map for S seconds (at most {MaxMeasureSeconds:0}), print the frame rate and quit"),
+        ("--empty", null, "with --measure-fps: draw an empty frame instead of the map"),
+        ("--version", null, "print the version and quit"),
+        ("--help", null, "print this help and quit (also -h)"),
+    ];
+
+    public AppRequest Request { get; init; }
+
+    /// <summary>The game's version as the project file sets it.</summary>
+    public static string Version
+    {
+        get
+        {
+            var assembly = typeof(AppOptions).Assembly;
+            var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+
+            // The build appends "+commit" to the informational version; the player wants the number.
+            var version = informational?.Split('+')[0];
+            return string.IsNullOrEmpty(version) ? assembly.GetName().Version?.ToString(3) ?? "0.0.0" : version;
+        }
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Usage: Brickfront [options]").AppendLine().AppendLine("Options:");
+        foreach (var (name, value, help) in Table)
+        {
+            var left = value is null ? name : name + " " + value;
+            text.Append("  ").Append(left.PadRight(18)).AppendLine(help);
+        }
+
+        return text.ToString();
+    }
+
     public static AppOptions Parse(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var windowed = false;
         int? scale = null;
         var dev = false;
@@ -20,7 +76,8 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         var measure = 0f;
         var measureEmpty = false;
         var level = 0;
-        for (var i = 0; i < args.Length; i++)
+        var request = AppRequest.Play;
+        for (var i = 0; i < args.Length && error is null; i++)
         {
             switch (args[i])
             {
@@ -31,13 +88,12 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                     dev = true;
                     break;
                 case "--scale" when i + 1 < args.Length
-                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s is >= 1 and <= 16:
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s is >= 1 and <= MaxScale:
                     scale = s;
                     i++;
                     break;
                 case "--scale":
-                    error = "--scale takes a whole number from 1 to 16";
-                    i++;
+                    error = $"--scale takes a whole number from 1 to {MaxScale}";
                     break;
                 case "--measure-fps" when i + 1 < args.Length
                     && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
@@ -47,7 +103,6 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                     break;
                 case "--measure-fps":
                     error = FormattableString.Invariant($"--measure-fps takes a number of seconds above 0 and at most {MaxMeasureSeconds}");
-                    i++;
                     break;
                 case "--level" when i + 1 < args.Length
                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var l) && l is >= 1 and <= MaxLevel:
@@ -56,17 +111,45 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                     break;
                 case "--level":
                     error = $"--level takes a level number from 1 to {MaxLevel}";
-                    i++;
                     break;
                 case "--empty":
                     measureEmpty = true;
                     break;
+                case "--help" or "-h":
+                    request = request == AppRequest.Play ? AppRequest.Help : request;
+                    break;
+                case "--version":
+                    request = request == AppRequest.Play ? AppRequest.Version : request;
+                    break;
                 default:
-                    // Options of later features pass through to the game untouched.
+                    // A typo must not start a full-screen game that ignores what the player meant.
+                    error = $"unknown option \"{Printable(args[i])}\"";
                     break;
             }
         }
 
-        return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty, level);
+        return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty, level)
+        {
+            Request = request,
+        };
+    }
+
+    /// <summary>The largest whole scale at which the 384 x 216 screen fits a display of the given size (at least 1).</summary>
+    public static int FittingScale(int wanted, int displayWidth, int displayHeight, int screenWidth, int screenHeight)
+    {
+        var fits = Math.Min(displayWidth / screenWidth, displayHeight / screenHeight);
+        return Math.Clamp(Math.Min(wanted, fits), 1, Math.Max(1, wanted));
+    }
+
+    // An option is echoed back to the terminal: control characters are shown, not obeyed.
+    private static string Printable(string text)
+    {
+        var shown = new StringBuilder(Math.Min(text.Length, 64));
+        foreach (var c in text.Length > 64 ? text[..64] + "…" : text)
+        {
+            shown.Append(char.IsControl(c) ? '?' : c);
+        }
+
+        return shown.ToString();
     }
 }

@@ -5,6 +5,7 @@ using Brickfront.Engine.Scenes;
 using Brickfront.Game;
 using Brickfront.Game.Scenes;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 
 namespace Brickfront.App;
@@ -31,13 +32,14 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private long _measuredDrawCalls;
     private bool _fullscreenKeyHeld;
     private bool _screenshotKeyHeld;
+    private bool _scaleLoweredSaid;
 
     public BrickfrontApp(string[] args)
     {
         // Program has already turned away a command line with an error in it.
         _options = AppOptions.Parse(args);
 
-        var scale = _options.Scale ?? 3;
+        var scale = WindowScale();
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = GameScreen.Width * scale,
@@ -205,6 +207,29 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         _screenshotKeyHeld = shot;
     }
 
+    /// <summary>
+    /// The window's scale: the one asked for (3 by default), lowered to the largest whole scale the display
+    /// holds, with one line in the log when it had to be lowered.
+    /// </summary>
+    private int WindowScale()
+    {
+        var wanted = _options.Scale ?? 3;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (mode is null || mode.Width <= 0 || mode.Height <= 0)
+        {
+            return wanted;
+        }
+
+        var scale = AppOptions.FittingScale(wanted, mode.Width, mode.Height, GameScreen.Width, GameScreen.Height);
+        if (scale < wanted && _options.Scale is not null && !_scaleLoweredSaid)
+        {
+            _scaleLoweredSaid = true;
+            _log.Warn(FormattableString.Invariant($"--scale {wanted} does not fit the {mode.Width} x {mode.Height} display; using {scale}"));
+        }
+
+        return scale;
+    }
+
     /// <summary>Keeps the back buffer the size of the window, so a resized window letterboxes instead of stretching.</summary>
     private void FollowWindowSize()
     {
@@ -212,6 +237,15 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         if (bounds.Width <= 0 || bounds.Height <= 0
             || (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight))
         {
+            return;
+        }
+
+        // The window never gets smaller than the logical screen: below it the picture could not be drawn whole.
+        if (!_graphics.IsFullScreen && (bounds.Width < GameScreen.Width || bounds.Height < GameScreen.Height))
+        {
+            _graphics.PreferredBackBufferWidth = Math.Max(bounds.Width, GameScreen.Width);
+            _graphics.PreferredBackBufferHeight = Math.Max(bounds.Height, GameScreen.Height);
+            _graphics.ApplyChanges();
             return;
         }
 
@@ -224,7 +258,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     {
         if (_graphics.IsFullScreen)
         {
-            var scale = _options.Scale ?? 3;
+            var scale = WindowScale();
             _graphics.IsFullScreen = false;
             _graphics.PreferredBackBufferWidth = GameScreen.Width * scale;
             _graphics.PreferredBackBufferHeight = GameScreen.Height * scale;

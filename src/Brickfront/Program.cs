@@ -19,7 +19,19 @@ public static class Program
         if (options.Error is not null)
         {
             Console.Error.WriteLine("Brickfront: " + options.Error);
+            Console.Error.WriteLine();
+            Console.Error.Write(AppOptions.Usage());
             return BadCommandLine;
+        }
+
+        switch (options.Request)
+        {
+            case AppRequest.Help:
+                Console.Out.Write(AppOptions.Usage());
+                return 0;
+            case AppRequest.Version:
+                Console.Out.WriteLine("Brickfront " + AppOptions.Version);
+                return 0;
         }
 
         if (!DisplayCheck.CanShowWindow(out var problem))

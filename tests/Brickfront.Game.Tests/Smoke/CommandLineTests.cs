@@ -32,6 +32,71 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--scale", "abc")]
+    [InlineData("--windowed", "level", "3")]
+    public void An_unknown_option_or_a_bad_value_prints_the_usage_and_exits_with_code_2(params string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
+        try
+        {
+            var (code, output) = AppBinary.Run(Environment(data, display: null), Patience, args);
+
+            Assert.Equal(2, code);
+            Assert.Contains("Usage: Brickfront [options]", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("no display", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--windowed", "--help")]
+    public void Help_lists_every_option_on_a_line_of_its_own_and_exits_0(params string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
+        try
+        {
+            var (code, output) = AppBinary.Run(Environment(data, display: null), Patience, args);
+
+            Assert.Equal(0, code);
+            var lines = output.Split('\n');
+            foreach (var option in new[] { "--windowed", "--scale", "--level", "--dev", "--measure-fps", "--empty", "--version", "--help" })
+            {
+                Assert.Single(lines, line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Version_prints_the_version_of_the_project_file()
+    {
+        var project = File.ReadAllText(Path.Combine(AppBinary.SolutionFolder, "src", "Brickfront", "Brickfront.csproj"));
+        var version = System.Text.RegularExpressions.Regex.Match(project, "<Version>([^<]+)</Version>").Groups[1].Value;
+        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
+        try
+        {
+            var (code, output) = AppBinary.Run(Environment(data, display: null), Patience, "--version");
+
+            Assert.Equal(0, code);
+            Assert.NotEqual("", version);
+            Assert.Equal("Brickfront " + version, output.Trim());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData(":97")]
     public void With_no_display_the_app_says_so_and_exits_with_an_error(string? display)

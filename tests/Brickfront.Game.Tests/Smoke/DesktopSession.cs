@@ -109,6 +109,19 @@ internal sealed class DesktopSession : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Asks the X server to give the window a new size, as a player dragging its corner would.</summary>
+    public void Resize(string window, int width, int height) =>
+        Run("xdotool", "windowsize", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public (int Width, int Height) WindowSize(string window)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(Run("xdotool", "getwindowgeometry", window).Output, @"Geometry: (\d+)x(\d+)");
+        return match.Success
+            ? (int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture))
+            : throw new InvalidOperationException("no geometry for window " + window);
+    }
+
     /// <summary>Puts the pointer in the screen's corner, off the window, so it hovers over no control.</summary>
     public void MovePointerAway() => Run("xdotool", "mousemove", "0", "0");
 

@@ -57,6 +57,34 @@ public class WindowSmokeTests
         Assert.Equal(0, session.ExitCode);
     }
 
+    [SkippableFact]
+    public void A_scale_the_display_cannot_hold_is_lowered_with_one_line_and_the_window_stays_at_least_the_screen()
+    {
+        if (!DesktopSession.ToolsPresent(out var missing))
+        {
+            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
+            Skip.If(true, $"{missing} is not installed");
+        }
+
+        using var session = DesktopSession.Start();
+        session.MovePointerAway();
+        session.Launch("--windowed", "--scale", "16");
+        string? window = null;
+        Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
+        Assert.True(session.WaitFor(() => session.Log.Contains("Scene 1_Menu", StringComparison.Ordinal), TimeSpan.FromSeconds(40)), "the menu never came\n" + session.Log);
+
+        // The private X server's screen is 1280 x 720: three times the screen is the most that fits.
+        var shot = PngReader.Read(session.Screenshot(window!));
+        Assert.Equal((384 * 3, 216 * 3), (shot.Width, shot.Height));
+        Assert.Single(session.Log.Split('\n'), line => line.Contains("--scale 16 does not fit", StringComparison.Ordinal));
+
+        session.Resize(window!, 100, 60);
+        (int Width, int Height) size = (0, 0);
+        Assert.True(
+            session.WaitFor(() => (size = session.WindowSize(window!)) is { Width: >= 384, Height: >= 216 }, TimeSpan.FromSeconds(5)),
+            $"the window shrank to {size.Width} x {size.Height}");
+    }
+
     private static int DistinctColours(uint[] pixels) => pixels.Distinct().Count();
 
     private static double ShareNotBackground(uint[] pixels)

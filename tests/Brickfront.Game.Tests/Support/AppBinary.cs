@@ -5,6 +5,21 @@ namespace Brickfront.Game.Tests.Support;
 /// <summary>The desktop app as the test project builds it beside itself, and short runs of it as a process.</summary>
 internal static class AppBinary
 {
+    /// <summary>The folder of Brickfront.sln, above the test assembly.</summary>
+    public static string SolutionFolder
+    {
+        get
+        {
+            var root = AppContext.BaseDirectory;
+            while (!File.Exists(System.IO.Path.Combine(root, "Brickfront.sln")))
+            {
+                root = System.IO.Path.GetDirectoryName(root) ?? throw new InvalidOperationException("solution folder not found");
+            }
+
+            return root;
+        }
+    }
+
     public static string Path
     {
         get
@@ -12,12 +27,7 @@ internal static class AppBinary
             // The test assembly sits in tests/<project>/bin/<configuration>/net10.0; the app in src/Brickfront/bin/...
             var here = AppContext.BaseDirectory;
             var configuration = new DirectoryInfo(here).Parent!.Name;
-            var root = here;
-            while (!File.Exists(System.IO.Path.Combine(root, "Brickfront.sln")))
-            {
-                root = System.IO.Path.GetDirectoryName(root) ?? throw new InvalidOperationException("solution folder not found");
-            }
-
+            var root = SolutionFolder;
             var app = System.IO.Path.Combine(root, "src", "Brickfront", "bin", configuration, "net10.0", "Brickfront.dll");
             return File.Exists(app) ? app : throw new FileNotFoundException("the app was not built with the tests", app);
         }
