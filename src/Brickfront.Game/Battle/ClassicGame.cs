@@ -401,7 +401,5 @@ public sealed class ClassicGame : Kestrova
         shovelBonusEnable = false;
         player1PantoneEnable = false;
         gameWin = false;
-        ClassicNPCSpawn.ResetStatics();
-        ClassicScoreScene.coinShow = false;
     }
 }
