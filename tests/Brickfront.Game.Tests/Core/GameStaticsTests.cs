@@ -40,7 +40,6 @@ public sealed class GameStaticsTests
     {
         GameStatics.ResetAll();
         var (state, undecided) = Survey();
-        Assert.True(undecided.Count == 0, "Readonly statics that are neither state nor plainly fixed; make them immutable or reset them:\n" + string.Join('\n', undecided));
 
         // The survey must see the statics we know of, or an empty survey would pass.
         var names = state.Select(Name).ToList();
@@ -67,8 +66,11 @@ public sealed class GameStaticsTests
             GameStatics.ResetAll();
 
             var left = changes.Where(c => !c.IsUndone()).Select(c => $"{Name(c.Field)} ({c.Describe()})").ToList();
-            Assert.True(unchangeable.Count == 0, "The test cannot change these statics; teach it their type:\n" + string.Join('\n', unchangeable));
-            Assert.True(left.Count == 0, "GameStatics.ResetAll leaves these statics changed:\n" + string.Join('\n', left));
+            var report = new List<string>();
+            Section(report, "GameStatics.ResetAll leaves these statics changed:", left);
+            Section(report, "Readonly statics that are neither state nor plainly fixed; make them immutable or reset them:", undecided);
+            Section(report, "The test cannot change these statics; teach it their type:", unchangeable);
+            Assert.True(report.Count == 0, string.Join('\n', report));
         }
         finally
         {
@@ -108,6 +110,15 @@ public sealed class GameStaticsTests
         finally
         {
             context.Unload();
+        }
+    }
+
+    private static void Section(List<string> report, string heading, List<string> fields)
+    {
+        if (fields.Count > 0)
+        {
+            report.Add(heading);
+            report.AddRange(fields.Order(StringComparer.Ordinal).Select(f => "  " + f));
         }
     }
 
