@@ -1,11 +1,13 @@
 using Brickfront.Game.Battle;
+using Brickfront.Game.Content.Art;
 using Brickfront.Game.Core;
 
 namespace Brickfront.Game;
 
 /// <summary>
 /// The one place that resets every static the game owns. A run starts here, and so does every test,
-/// so no battle inherits another's state.
+/// so no battle inherits another's state. Each type that owns statics resets its own; a type that gains
+/// one belongs in this list, and the game's tests fail by name for any static that a reset misses.
 /// </summary>
 public static class GameStatics
 {
@@ -13,5 +15,9 @@ public static class GameStatics
     {
         Kestrova.ResetRegistry();
         ClassicGame.ResetStatics();
+        ClassicNPCSpawn.ResetStatics();
+        ClassicScoreScene.ResetStatics();
+        Shield.ResetStatics();
+        SpriteKeys.ResetStatics();
     }
 }

@@ -27,11 +27,12 @@ public sealed class ClassicGame : Kestrova
     public static int numberOfNPCsDestroyedType2;
     public static int numberOfNPCsDestroyedType3;
     public static int numberOfNPCsDestroyedType4;
-    public static int currentLevelNumber = 1;
-    public static int currentStage = 1;
-    public static int playerLife = 2;
-    public static int playerClass = 1;
-    public static int numberOfPlayers = 1;
+    // No start values here: ResetStatics sets them, through the helpers that StartLevel and each battle share.
+    public static int currentLevelNumber;
+    public static int currentStage;
+    public static int playerLife;
+    public static int playerClass;
+    public static int numberOfPlayers;
     public static int constructedLevel;
     public static bool pause;
     public static bool clickOnLiveBonus;
@@ -74,14 +75,14 @@ public sealed class ClassicGame : Kestrova
     private readonly List<GameObject> _found = [];
     private readonly List<Collider> _colliders = [];
 
+    static ClassicGame() => ResetStatics();
+
     /// <summary>Sets a level up and loads the battle; lives, class and the pantone state start afresh.</summary>
     public static void StartLevel(int num)
     {
         currentLevelNumber = num;
         SetStageForCurrentLevelNumber();
-        playerClass = currentStage > 1 ? 2 : 1;
-        playerLife = 2;
-        player1PantoneEnable = false;
+        ResetPlayerForLevel();
         sApp?.World.Scenes.Load(GameScenes.Game);
     }
 
@@ -98,16 +99,7 @@ public sealed class ClassicGame : Kestrova
             profile.purchaseBalanceShovels = 3;
         }
 
-        gameWin = false;
-        gameOver = false;
-        timerBonusEnable = false;
-        shovelBonusEnable = false;
-        numberOfPlayers = 1;
-        playerScoreAtThisLevel = 0;
-        numberOfNPCsDestroyedType1 = 0;
-        numberOfNPCsDestroyedType2 = 0;
-        numberOfNPCsDestroyedType3 = 0;
-        numberOfNPCsDestroyedType4 = 0;
+        ResetBattleCounters();
     }
 
     protected override void OnStart()
@@ -378,29 +370,42 @@ public sealed class ClassicGame : Kestrova
         currentStage = n >= MirroredStageStart ? 6 : Math.Max(1, ((n - 1) / LevelFormat.LevelsPerStage) + 1);
     }
 
-    /// <summary>Puts every static of the battle back to its value at the start of a run.</summary>
+    /// <summary>
+    /// Puts every static of the battle back to its value at the start of a run: level 1, and a player and
+    /// counters as every level starts them.
+    /// </summary>
     internal static void ResetStatics()
     {
-        playerScoreAtThisLevel = 0;
+        currentLevelNumber = 1;
+        SetStageForCurrentLevelNumber();
+        ResetPlayerForLevel();
+        ResetBattleCounters();
         playerSessionScore = 0;
+        constructedLevel = 0;
+        pause = false;
+        clickOnLiveBonus = false;
+    }
+
+    /// <summary>The player as a level begins: two lives, no pantone, and from stage 2 on a tank of class 2.</summary>
+    private static void ResetPlayerForLevel()
+    {
+        playerClass = currentStage > 1 ? 2 : 1;
+        playerLife = 2;
+        player1PantoneEnable = false;
+    }
+
+    /// <summary>What a battle scene starts from: nothing won or lost, no bonus running, no kills and no points yet.</summary>
+    private static void ResetBattleCounters()
+    {
+        gameWin = false;
+        gameOver = false;
+        timerBonusEnable = false;
+        shovelBonusEnable = false;
+        numberOfPlayers = 1;
+        playerScoreAtThisLevel = 0;
         numberOfNPCsDestroyedType1 = 0;
         numberOfNPCsDestroyedType2 = 0;
         numberOfNPCsDestroyedType3 = 0;
         numberOfNPCsDestroyedType4 = 0;
-        currentLevelNumber = 1;
-        currentStage = 1;
-        playerLife = 2;
-        playerClass = 1;
-        numberOfPlayers = 1;
-        constructedLevel = 0;
-        pause = false;
-        clickOnLiveBonus = false;
-        gameOver = false;
-        timerBonusEnable = false;
-        shovelBonusEnable = false;
-        player1PantoneEnable = false;
-        gameWin = false;
-        ClassicNPCSpawn.ResetStatics();
-        ClassicScoreScene.coinShow = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Content.Levels;
@@ -14,7 +15,7 @@ public sealed class ClassicNPCSpawn : Kestrova
     public const string IconPrefix = "RightPanel_LittleTank_";
 
     /// <summary>The enemy types of the current level, in the order they enter; the map builder fills it.</summary>
-    public static List<string> typesNPCForThisLevel = [];
+    public static List<string> typesNPCForThisLevel;
 
     /// <summary>Unscaled physics time of the last spawn; a kill moves it back so the next enemy comes sooner.</summary>
     public static float lastSpawnTime;
@@ -31,6 +32,8 @@ public sealed class ClassicNPCSpawn : Kestrova
     public GameObject? currentSpawnPoint;
 
     private static readonly string[] IconNames = MakeIconNames();
+
+    static ClassicNPCSpawn() => ResetStatics();
 
     /// <summary>Replaces the base creation step: the counters of a level start at zero.</summary>
     protected override void OnCreate()
@@ -104,6 +107,8 @@ public sealed class ClassicNPCSpawn : Kestrova
         currentSpawnPoint = currentSpawnPoint == spawnPoint1 ? spawnPoint2 : currentSpawnPoint == spawnPoint2 ? spawnPoint3 : spawnPoint1;
     }
 
+    /// <summary>Puts the spawner's statics back to their values at the start of a run.</summary>
+    [MemberNotNull(nameof(typesNPCForThisLevel))]
     internal static void ResetStatics()
     {
         typesNPCForThisLevel = [];

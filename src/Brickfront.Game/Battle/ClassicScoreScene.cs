@@ -37,6 +37,8 @@ public sealed class ClassicScoreScene : Kestrova
     /// <summary>A coin is to be given on the next tally: the battle won a level at or beyond the furthest opened.</summary>
     public static bool coinShow;
 
+    internal static void ResetStatics() => coinShow = false;
+
     public bool calculateTimerEnable;
     public int quantityPlayer1Tank1;
     public int quantityPlayer1Tank2;

@@ -21,6 +21,9 @@ public sealed class Shield : Behaviour
     /// </summary>
     public static Template? shieldLook;
 
+    /// <summary>Forgets the look; the next battle scene sets its own.</summary>
+    internal static void ResetStatics() => shieldLook = null;
+
     public GameObject? shieldObject;
     public bool shieldEnable;
 

@@ -25,7 +25,10 @@ public abstract class Kestrova : Behaviour
     public AudioChannel? comAudioChannel;
     public Camera? comMainCamera;
 
-    /// <summary>Empties the registry; the game's one reset point calls it before a new run.</summary>
+    /// <summary>
+    /// Empties the registry; the game's one reset point calls it before a new run. It is not named ResetStatics like
+    /// the others, because the components that derive from this class have a ResetStatics of their own that would hide it.
+    /// </summary>
     internal static void ResetRegistry()
     {
         sApp = null;

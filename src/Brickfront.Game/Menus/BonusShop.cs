@@ -61,7 +61,7 @@ public sealed class BonusShop : Kestrova
     /// <summary>The fifteen product keys a pack control may pass, with what each adds.</summary>
     public static IReadOnlyList<string> ProductKeys => [.. Products.Keys];
 
-    private static Dictionary<string, (Balance Balance, int Amount)> Products { get; } = new(StringComparer.Ordinal)
+    private static IReadOnlyDictionary<string, (Balance Balance, int Amount)> Products { get; } = new Dictionary<string, (Balance Balance, int Amount)>(StringComparer.Ordinal)
     {
         ["53coins"] = (Balance.Coins, 53),
         ["330coins"] = (Balance.Coins, 330),
@@ -78,7 +78,7 @@ public sealed class BonusShop : Kestrova
         ["3shovels"] = (Balance.Shovels, 3),
         ["33shovels"] = (Balance.Shovels, 33),
         ["100shovels"] = (Balance.Shovels, 100),
-    };
+    }.AsReadOnly();
 
     /// <summary>The amount a product key adds, or 0 for a key the shop does not sell.</summary>
     public static int AmountOf(string product) => Products.TryGetValue(product, out var p) ? p.Amount : 0;

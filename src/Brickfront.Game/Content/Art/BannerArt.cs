@@ -19,7 +19,7 @@ internal static class BannerArt
     // The extra pixel each block spills to its right.
     private const int Bold = 1;
 
-    private static readonly Dictionary<char, string[]> Letters = new()
+    private static readonly IReadOnlyDictionary<char, string[]> Letters = new Dictionary<char, string[]>
     {
         ['G'] = [".###.", "#...#", "#....", "#.###", "#...#", "#...#", ".###."],
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
@@ -28,7 +28,7 @@ internal static class BannerArt
         ['O'] = [".###.", "#...#", "#...#", "#...#", "#...#", "#...#", ".###."],
         ['V'] = ["#...#", "#...#", "#...#", "#...#", "#...#", ".#.#.", "..#.."],
         ['R'] = ["####.", "#...#", "#...#", "####.", "#.#..", "#..#.", "#...#"],
-    };
+    }.AsReadOnly();
 
     /// <summary>"GAME" over "OVER", 64 × 32.</summary>
     public static string[] GameOver() => Lettering(GameOverWidth, GameOverHeight, "GAME", "OVER");

@@ -20,7 +20,7 @@ public static class FontArt
 
     public const int SpaceAdvance = 4;
 
-    private static readonly Dictionary<char, GlyphDrawing> Glyphs = Define();
+    private static readonly IReadOnlyDictionary<char, GlyphDrawing> Glyphs = Define().AsReadOnly();
 
     /// <summary>Each character's drawing, rows from <see cref="GlyphDrawing.Top"/> down.</summary>
     internal static IReadOnlyDictionary<char, GlyphDrawing> Drawings => Glyphs;

@@ -50,6 +50,9 @@ public static class SpriteKeys
     /// <summary>The headings in the order of <see cref="Directions"/>, as they appear in keys.</summary>
     public static IReadOnlyList<Directions> Headings { get; } = [Directions.Up, Directions.Down, Directions.Left, Directions.Right];
 
+    /// <summary>Empties the cache of tank keys; they are made again on demand, the same as before.</summary>
+    internal static void ResetStatics() => TankKeys.Clear();
+
     /// <summary>
     /// A quarter of a brick tile, 4 × 4 pixels (half a unit): 0 top left, 1 top right, 2 bottom left, 3 bottom
     /// right. Quarters are separate sprites because bullets knock them out one by one.

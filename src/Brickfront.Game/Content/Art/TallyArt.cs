@@ -16,7 +16,7 @@ internal static class TallyArt
     private const int LetterGap = 3;
     private const int IconSize = 14;
 
-    private static readonly Dictionary<char, string[]> Shapes = new()
+    private static readonly IReadOnlyDictionary<char, string[]> Shapes = new Dictionary<char, string[]>
     {
         ['0'] = [".###.", "#...#", "#..##", "#.#.#", "##..#", "#...#", ".###."],
         ['1'] = ["..#..", ".##..", "..#..", "..#..", "..#..", "..#..", ".###."],
@@ -39,10 +39,10 @@ internal static class TallyArt
         ['R'] = ["####.", "#...#", "#...#", "####.", "#.#..", "#..#.", "#...#"],
         ['-'] = [".....", ".....", ".....", ".###.", ".....", ".....", "....."],
         [' '] = [".....", ".....", ".....", ".....", ".....", ".....", "....."],
-    };
+    }.AsReadOnly();
 
     // The labels' small figures, 3 × 5: only what the labels and the coin's "+1" need.
-    private static readonly Dictionary<char, string[]> Small = new()
+    private static readonly IReadOnlyDictionary<char, string[]> Small = new Dictionary<char, string[]>
     {
         ['0'] = ["###", "#.#", "#.#", "#.#", "###"],
         ['1'] = [".#.", "##.", ".#.", ".#.", "###"],
@@ -51,7 +51,7 @@ internal static class TallyArt
         ['4'] = ["#.#", "#.#", "###", "..#", "..#"],
         ['5'] = ["###", "#..", "###", "..#", "###"],
         ['+'] = ["...", ".#.", "###", ".#.", "..."],
-    };
+    }.AsReadOnly();
 
     // A coin seen face on, turned a little, and on its edge; the fourth frame is the second mirrored.
     private static readonly string[] CoinFace =

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Brickfront.Game.Content.Levels;
 
 /// <summary>
@@ -13,11 +15,11 @@ public static class LevelChecker
     private const string Brick = "2";
     private const string EagleCode = "-";
 
-    private static readonly HashSet<string> BlockCodes = ["1", "2", "3", "4", "5", "6", "7"];
+    private static readonly FrozenSet<string> BlockCodes = FrozenSet.Create(StringComparer.Ordinal, "1", "2", "3", "4", "5", "6", "7");
 
     // Grey blocks, armour and both kinds of water stop a tank for good; bricks can be shot away and
     // grass and ice are driven over, so they do not count against a route.
-    private static readonly HashSet<string> Walls = ["1", "3", "6", "7", EagleCode];
+    private static readonly FrozenSet<string> Walls = FrozenSet.Create(StringComparer.Ordinal, "1", "3", "6", "7", EagleCode);
 
     private static readonly (int Row, int Column)[] EagleCells = [(24, 12), (24, 13), (25, 12), (25, 13)];
 

@@ -99,12 +99,12 @@ public static class ChipVoices
         ['s'] = new(Hiss, 6500f),
         ['h'] = new(Tick, 15000f),
         ['c'] = new(Crash, 9000f),
-    };
+    }.AsReadOnly();
 
     /// <summary>The motor's exhaust: r a low rumble, g a grittier, higher rasp.</summary>
     public static readonly IReadOnlyDictionary<char, DrumHit> MotorKit = new Dictionary<char, DrumHit>
     {
         ['r'] = new(Hiss with { Envelope = new Envelope(0.002f, 0.05f, 0.2f, 0.02f), Volume = 0.22f }, 700f),
         ['g'] = new(Hiss with { Envelope = new Envelope(0.001f, 0.03f, 0.15f, 0.015f), Volume = 0.2f }, 2400f),
-    };
+    }.AsReadOnly();
 }
