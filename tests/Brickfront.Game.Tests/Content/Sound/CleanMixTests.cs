@@ -20,6 +20,9 @@ public class CleanMixTests
     /// <summary>The largest mean a clip may have: about −54 dBFS of offset.</summary>
     private const double OffsetLimit = 0.002;
 
+    /// <summary>The loudest sample may reach −1 dBFS and no further.</summary>
+    private const double PeakLimitDb = -1.0;
+
     private static readonly SoundBank Bank = new();
 
     public static TheoryData<string> Clips => new(Bank.Names.Order(StringComparer.Ordinal));
@@ -44,6 +47,32 @@ public class CleanMixTests
         var mean = ClipMeter.Mean(Bank[name]);
 
         Assert.True(Math.Abs(mean) <= OffsetLimit, $"{name} has an offset of {F(mean)} ({F(ClipMeter.Db(Math.Abs(mean)))} dBFS), more than {OffsetLimit}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void A_clip_peaks_at_most_at_minus_1_dBFS(string name)
+    {
+        var peak = ClipMeter.Db(ClipMeter.Peak(Bank[name]));
+
+        Assert.True(peak <= PeakLimitDb, $"{name} peaks at {F(peak)} dBFS, above {PeakLimitDb} dBFS");
+    }
+
+    [Theory]
+    // clip, the clip it is compared with, and the range its loudness may lie in, in dB from that clip's
+    [InlineData(SoundBank.TankShot, SoundBank.ExplosionTank, double.NegativeInfinity, -6.0)] // a shot is no blast
+    [InlineData(SoundBank.ImpactBrick, SoundBank.ExplosionTank, double.NegativeInfinity, -6.0)] // nor is a brick giving way
+    [InlineData(SoundBank.BonusSpawn, SoundBank.TankShot, -6.0, double.PositiveInfinity)] // a new bonus is heard through the shooting
+    [InlineData(SoundBank.ExplosionEagle, SoundBank.ExplosionTank, 0.0, double.PositiveInfinity)] // the eagle's fall is the biggest blast
+    public void The_battle_sounds_keep_their_order_of_loudness(string name, string reference, double lowest, double highest)
+    {
+        var loudness = ClipMeter.Loudness(Bank[name]);
+        var against = ClipMeter.Loudness(Bank[reference]);
+        var difference = loudness - against;
+
+        Assert.True(
+            difference >= lowest && difference <= highest,
+            $"{name} is {F(loudness)} dB loud and {reference} {F(against)} dB: {F(difference)} dB apart, outside {lowest} … {highest}");
     }
 
     [Fact]
