@@ -35,10 +35,21 @@ public sealed class ClipBuilder
         return Add(tone with { SlideSemitones = semitones, SlideTime = hold }, from, hold, at, gain);
     }
 
-    /// <summary>A one-shot clip of everything added.</summary>
-    public AudioClip Build(string name)
+    /// <summary>
+    /// A one-shot clip of everything added, the layers turned up or down together by <paramref name="gain"/>
+    /// before they are limited: the fader that sets the clip's level in the mix.
+    /// </summary>
+    public AudioClip Build(string name, float gain = 1f)
     {
         var result = _samples.AsSpan(0, _length).ToArray();
+        if (gain != 1f)
+        {
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i] *= gain;
+            }
+        }
+
         Finish(result);
         return new AudioClip(name, result, Synth.SampleRate);
     }

@@ -83,9 +83,10 @@ public sealed class Sequencer
 
     /// <summary>
     /// Renders every track into one clip. A one-shot lasts the longest track plus <paramref name="tail"/>
-    /// seconds for the last notes to ring out; a loop lasts exactly the longest track.
+    /// seconds for the last notes to ring out; a loop lasts exactly the longest track. <paramref name="gain"/>
+    /// turns every track up or down together before the mix is limited: the fader that sets the clip's level.
     /// </summary>
-    public AudioClip Render(string name, bool loop = false, float tail = 0f)
+    public AudioClip Render(string name, bool loop = false, float tail = 0f, float gain = 1f)
     {
         var length = ToSamples(Length);
         if (loop && length == 0)
@@ -97,7 +98,7 @@ public sealed class Sequencer
         var buffer = new float[total];
         foreach (var line in _lines)
         {
-            RenderLine(line, ref buffer, total, length, loop);
+            RenderLine(line with { Gain = line.Gain * gain }, ref buffer, total, length, loop);
         }
 
         if (!loop)

@@ -95,7 +95,7 @@ public sealed class SoundBank
         new ClipBuilder()
             .Sweep(ChipVoices.Hiss with { Envelope = new Envelope(0f, 0.1f, 0f, 0.03f), Volume = 0.45f }, 11000f, 1800f, 0.1f)
             .Sweep(ChipVoices.Bright with { Envelope = new Envelope(0f, 0.06f, 0f, 0.02f), Volume = 0.35f }, 880f, 110f, 0.06f)
-            .Build(TankShot);
+            .Build(TankShot, gain: Level.Shot);
 
     // Noise whose clock falls as it fades, so the blast darkens as it dies, on a low thump.
     private static AudioClip MakeExplosionSmall() =>
@@ -122,7 +122,7 @@ public sealed class SoundBank
             .Track(ChipVoices.Blip with { Volume = 0.2f, Envelope = new Envelope(0.002f, 0.1f, 0.6f, 0.08f) }, "r/1 | r/1 | G4/2")
             .Track(ChipVoices.Bass, "C3/8 C3/8 G2/8 C3/8 C3/8 C3/8 G2/8 C3/8 | F2/8 F2/8 C3/8 F2/8 G2/8 G2/8 B2/8 G2/8 | C2/2", 0.75f)
             .Drums(ChipVoices.Kit, "k/8 h/8 s/8 h/8 k/8 k/8 s/8 h/8 | k/8 h/8 s/8 h/8 k/8 s/16 s/16 s/8 s/8 | c/2", 0.6f)
-            .Render(GameStart, tail: 0.2f);
+            .Render(GameStart, tail: 0.2f, gain: Level.StartMusic);
 
     // A quick fanfare that lands an octave above the start music's tonic, on a three-voice chord.
     private static AudioClip MakeHiScore() =>
@@ -132,7 +132,7 @@ public sealed class SoundBank
             .Track(ChipVoices.Blip with { Volume = 0.2f, Envelope = new Envelope(0.002f, 0.1f, 0.6f, 0.08f) }, "r/1 | C6/2")
             .Track(ChipVoices.Bass, "C3/8 C3/8 G2/8 G2/8 A2/8 A2/8 G2/8 G2/8 | C3/2", 0.75f)
             .Drums(ChipVoices.Kit, "k/8 h/8 s/8 h/8 k/8 h/8 s/16 s/16 s/8 | c/2", 0.6f)
-            .Render(HiScore, tail: 0.3f);
+            .Render(HiScore, tail: 0.3f, gain: Level.Fanfare);
 
     // Repeats many times a second while the tally counts, so it is hardly more than a click with a pitch.
     private static AudioClip MakeTallyTick() =>
@@ -204,19 +204,20 @@ public sealed class SoundBank
             .Sweep(ChipVoices.Hiss with { Envelope = new Envelope(0f, 0.36f, 0f, 0.06f), Volume = 0.5f }, 7000f, 350f, 0.34f)
             .Sweep(ChipVoices.Hiss with { Noise = NoiseMode.Short, Envelope = new Envelope(0f, 0.12f, 0f, 0.03f), Volume = 0.15f }, 3000f, 800f, 0.1f, at: 0.04f)
             .Add(ChipVoices.Thump with { Volume = 0.55f, SlideTime = 0.2f, Envelope = new Envelope(0f, 0.18f, 0f, 0.03f) }, 110f, 0.16f)
-            .Build(ExplosionTank);
+            .Build(ExplosionTank, gain: Level.TankBlast);
 
     // The biggest sound in the game: a roar that darkens over well over a second, a second blast a beat
     // after the first and a rumble under both. Its punch is in the first half second, the part the
-    // battle lets through.
+    // battle lets through. The thumps and the rumble sit under the roar: where the second blast lands on
+    // the first they would otherwise pile far past full scale.
     private static AudioClip MakeExplosionEagle() =>
         new ClipBuilder()
             .Sweep(ChipVoices.Hiss with { Envelope = new Envelope(0f, 1.5f, 0f, 0.2f), Volume = 0.55f }, 8000f, 120f, 1.5f)
             .Sweep(ChipVoices.Hiss with { Envelope = new Envelope(0f, 0.7f, 0f, 0.1f), Volume = 0.4f }, 5000f, 200f, 0.7f, at: 0.18f)
-            .Add(ChipVoices.Thump with { Volume = 0.7f, SlideTime = 0.3f, Envelope = new Envelope(0f, 0.3f, 0f, 0.05f) }, 130f, 0.28f)
-            .Add(ChipVoices.Thump with { Volume = 0.6f, SlideTime = 0.3f, Envelope = new Envelope(0f, 0.3f, 0f, 0.05f) }, 100f, 0.28f, at: 0.18f)
-            .Sweep(ChipVoices.Bass with { Envelope = new Envelope(0.01f, 1.2f, 0f, 0.2f), Volume = 0.5f }, 70f, 30f, 1.3f)
-            .Build(ExplosionEagle);
+            .Add(ChipVoices.Thump with { Volume = 0.5f, SlideTime = 0.3f, Envelope = new Envelope(0f, 0.3f, 0f, 0.05f) }, 130f, 0.28f)
+            .Add(ChipVoices.Thump with { Volume = 0.42f, SlideTime = 0.3f, Envelope = new Envelope(0f, 0.3f, 0f, 0.05f) }, 100f, 0.28f, at: 0.18f)
+            .Sweep(ChipVoices.Bass with { Envelope = new Envelope(0.01f, 1.2f, 0f, 0.2f), Volume = 0.35f }, 70f, 30f, 1.3f)
+            .Build(ExplosionEagle, gain: Level.EagleBlast);
 
     // A hard bullet bouncing off armour that holds: a high clang that falls a little, on a metallic tick.
     private static AudioClip MakeImpactArmor() =>
@@ -239,7 +240,7 @@ public sealed class SoundBank
             builder.Add(grain, 5200f / (1 + (i * 0.45f)), 0.025f, at[i], gain: 1f - (i * 0.13f));
         }
 
-        return builder.Build(ImpactBrick);
+        return builder.Build(ImpactBrick, gain: Level.Brick);
     }
 
     // The border does not give: a dull, low triangle ping with a soft thud under it.
@@ -265,4 +266,20 @@ public sealed class SoundBank
             .Render(MotorStand, loop: true);
 
     private void Add(AudioClip clip) => _clips.Add(clip.Name, clip);
+
+    /// <summary>
+    /// The faders of the mix. Every clip peaks a decibel under full scale or lower, so the limiter only
+    /// rounds off what it must and voices playing together have room; the battle keeps its order of
+    /// loudness: a tank's blast stands well over a shot and a brick giving way, and a bonus appearing is not
+    /// lost under the shooting.
+    /// </summary>
+    private static class Level
+    {
+        public const float Shot = 0.56f;
+        public const float Brick = 0.8f;
+        public const float TankBlast = 0.68f;
+        public const float EagleBlast = 0.54f;
+        public const float StartMusic = 0.7f;
+        public const float Fanfare = 0.8f;
+    }
 }

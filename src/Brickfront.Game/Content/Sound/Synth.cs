@@ -1,3 +1,4 @@
+using System.Buffers;
 using Brickfront.Engine.Audio;
 
 namespace Brickfront.Game.Content.Sound;
@@ -5,14 +6,15 @@ namespace Brickfront.Game.Content.Sound;
 /// <summary>
 /// The chip voice itself: renders notes of a <see cref="Tone"/> into sample buffers at 22050 Hz, mono.
 /// Every note starts its oscillator and noise register afresh, so the same note always renders the same
-/// samples wherever it falls.
+/// samples wherever it falls. Every note also rises out of silence over a few milliseconds, however sharp
+/// its attack, and is centred on zero, so neither its start nor its average level clicks or thumps.
 /// </summary>
 public static class Synth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>About 2 ms: long enough to hide a cut, too short to hear as a fade.</summary>
-    public const int DeclickSamples = SampleRate / 500;
+    /// <summary>About 3 ms: long enough to hide a start or a cut, too short to hear as a fade.</summary>
+    public const int DeclickSamples = SampleRate * 3 / 1000;
 
     private const float SemitoneToLog = 0.057762265f; // ln 2 / 12
     private const float MaxTonalFrequency = SampleRate * 0.45f;
@@ -53,6 +55,11 @@ public static class Synth
         var fadeFrom = cut ? into.Length - Math.Min(DeclickSamples, into.Length) : int.MaxValue;
         var phase = 0.0;
 
+        // The level each sample is played at, kept to take the note's own offset out afterwards.
+        var gains = ArrayPool<float>.Shared.Rent(into.Length);
+        var sounded = 0;
+        var sum = 0.0;
+        var weight = 0.0;
         for (var n = 0; n < into.Length; n++)
         {
             var t = n / (float)SampleRate;
@@ -96,14 +103,38 @@ public static class Synth
                 }
             }
 
-            var sample = value * envelope.Level(t, keyOff) * level;
-            if (n >= fadeFrom)
+            var at = envelope.Level(t, keyOff) * level;
+            if (n < DeclickSamples)
             {
-                sample *= (float)(into.Length - n) / (into.Length - fadeFrom + 1);
+                at *= (float)n / DeclickSamples;
             }
 
+            if (n >= fadeFrom)
+            {
+                at *= (float)(into.Length - n) / (into.Length - fadeFrom + 1);
+            }
+
+            var sample = value * at;
+            gains[n] = at;
+            sum += sample;
+            weight += at;
+            sounded = n + 1;
             into[n] += sample;
         }
+
+        // A noise register starts on a long run of one sign, a thump dives through less than a period and a
+        // pulse's last period is cut short: each leaves the note off centre. Taking the note's average out
+        // in proportion to its level keeps its start and end at silence.
+        if (weight > 0)
+        {
+            var offset = (float)(sum / weight);
+            for (var n = 0; n < sounded; n++)
+            {
+                into[n] -= offset * gains[n];
+            }
+        }
+
+        ArrayPool<float>.Shared.Return(gains);
     }
 
     /// <summary>A single sound effect: the tone held for <paramref name="hold"/> seconds, then its release.</summary>

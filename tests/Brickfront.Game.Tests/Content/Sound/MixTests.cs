@@ -22,6 +22,22 @@ public class MixTests
         Assert.Contains(clip.Samples, s => Math.Abs(s) > 0.95f);
     }
 
+    [Fact]
+    public void The_fader_turns_the_layers_down_before_they_are_limited()
+    {
+        // Two layers together pass full scale; at 0.4 they come to what one layer gives at 0.8, untouched by
+        // the limiter. A fader after the limiter would leave the pair at no more than 0.4.
+        var loud = ChipVoices.Bass with { Volume = 1f };
+        var pair = new ClipBuilder().Add(loud, 110f, 0.2f).Add(loud, 110f, 0.2f).Build("pair", gain: 0.4f);
+        var one = new ClipBuilder().Add(loud, 110f, 0.2f).Build("one", gain: 0.8f);
+        var pairSong = new Sequencer(120).Track(loud, "A2/4").Track(loud, "A2/4").Render("pair", tail: 0.1f, gain: 0.4f);
+        var oneSong = new Sequencer(120).Track(loud, "A2/4").Render("one", tail: 0.1f, gain: 0.8f);
+
+        Assert.Equal(one.Samples, pair.Samples, (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(oneSong.Samples, pairSong.Samples, (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Contains(pair.Samples, s => Math.Abs(s) > 0.7f);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(-0.8f, -0.8f)]
