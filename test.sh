@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test project; the last line gives the totals of the whole run.
+# Builds everything, checks the formatting and runs every test project; the last line gives the totals of
+# the whole run, where unclean formatting counts as one failure.
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -14,6 +15,18 @@ if [ $build_rc -ne 0 ]; then
     echo "build failed"
     echo "0 passed, 1 failed"
     exit 1
+fi
+
+# Whitespace, using order and code style as .editorconfig says (about 20 s). The build has just restored,
+# so the check need not; the tests still run, so one report shows both.
+format_failed=0
+format_start=$SECONDS
+if dotnet format Brickfront.sln --verify-no-changes --no-restore; then
+    echo "formatting clean ($((SECONDS - format_start)) s)"
+else
+    echo "formatting check failed: the files above are not formatted as .editorconfig says;"
+    echo "run 'dotnet format Brickfront.sln' and commit the result"
+    format_failed=1
 fi
 
 test_rc=0
@@ -41,6 +54,10 @@ for p in "${projects[@]}"; do
     skipped=$((skipped + $(attr notExecuted "$trx")))
 done
 
+if [ "$format_failed" -ne 0 ]; then
+    echo "formatting check failed (files listed above); counted as one failure"
+    failed=$((failed + 1))
+fi
 if [ "$found" -ne "${#projects[@]}" ] || [ "$failed" -ne 0 ]; then test_rc=1; fi
 if [ "$passed" -eq 0 ]; then echo "no test ran"; test_rc=1; fi
 echo "$passed passed, $failed failed, $skipped skipped"

@@ -30,7 +30,9 @@ public static class DesktopServices
             Log = log,
 
             // A desktop run differs from the last one; tests and replays pass a fixed seed.
+#pragma warning disable RS0030 // The one place a real run picks its seed; logic draws only from the seeded source.
             Seed = seed ?? (ulong)System.Environment.TickCount64,
+#pragma warning restore RS0030
         };
     }
 }

@@ -15,7 +15,9 @@ public sealed class HeadlessServices : IDisposable
     public HeadlessServices(ILog? log = null, bool isDevelopment = false)
     {
         Log = log ?? new MemoryLog();
+#pragma warning disable RS0030 // A unique name for this run's temporary folder, so parallel tests never share one; not a game value.
         DataFolder = Path.Combine(Path.GetTempPath(), "brickfront-headless-" + Guid.NewGuid().ToString("N"));
+#pragma warning restore RS0030
         Directory.CreateDirectory(DataFolder);
         Settings = new MemorySettingsStore();
         Files = new DesktopFiles(DataFolder, Log);

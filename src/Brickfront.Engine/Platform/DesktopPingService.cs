@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.NetworkInformation;
 using Brickfront.Engine.Diagnostics;
@@ -42,6 +43,7 @@ public sealed class DesktopPingService : IPingService
         return request;
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The probe is a platform service that waits on the network off the frame loop; the game sees only the PingRequest it polls.")]
     private async Task RunAsync(PingRequest request, IPAddress address)
     {
         // Nothing is logged from here on: this runs off the main thread, and logs belong to it.

@@ -260,7 +260,12 @@ public class ClassicGameLevelGeneratorTests
 
     private static readonly Dictionary<string, string> Names = new()
     {
-        ["1"] = "Block_Gray(Clone)", ["2"] = "Block_Brick(Clone)", ["3"] = "Armor(Clone)", ["4"] = "Grass(Clone)",
-        ["5"] = "Ice(Clone)", ["6"] = "IceWater(Clone)", ["7"] = "Water(Clone)",
+        ["1"] = "Block_Gray(Clone)",
+        ["2"] = "Block_Brick(Clone)",
+        ["3"] = "Armor(Clone)",
+        ["4"] = "Grass(Clone)",
+        ["5"] = "Ice(Clone)",
+        ["6"] = "IceWater(Clone)",
+        ["7"] = "Water(Clone)",
     };
 }
