@@ -65,7 +65,7 @@ public static class ArtSheet
         // Every block alone, then patches of map as a player meets them.
         var brick = Tile(Get(SpriteKeys.BrickQuarter(0)), Get(SpriteKeys.BrickQuarter(1)), Get(SpriteKeys.BrickQuarter(2)), Get(SpriteKeys.BrickQuarter(3)));
         var blocks = new List<PixelImage> { brick, Get(SpriteKeys.Armor), Get(SpriteKeys.Border) };
-        if (art.TryGetValue(GrayBlockKey, out var gray))
+        if (art.TryGetValue(SpriteKeys.GrayBlock, out var gray))
         {
             blocks.Add(gray);
         }
@@ -104,9 +104,6 @@ public static class ArtSheet
         return Lay(rows);
     }
 
-    // The grey block of the map has a drawing of its own where the art provides one.
-    private const string GrayBlockKey = "block.gray";
-
     // A strip of battlefield: the border along the top and left, grey blocks, a lake, ice and tanks on the ground.
     private static PixelImage Field(Dictionary<string, PixelImage> art)
     {
@@ -114,7 +111,7 @@ public static class ArtSheet
         const int rowsCount = 8;
         const int cell = 8;
         var image = Fill(cols * cell, rowsCount * cell);
-        var gray = art.TryGetValue(GrayBlockKey, out var g) ? g : art[SpriteKeys.Border];
+        var gray = art.TryGetValue(SpriteKeys.GrayBlock, out var g) ? g : art[SpriteKeys.Border];
         var brick = Tile(art[SpriteKeys.BrickQuarter(0)], art[SpriteKeys.BrickQuarter(1)], art[SpriteKeys.BrickQuarter(2)], art[SpriteKeys.BrickQuarter(3)]);
         for (var r = 0; r < rowsCount; r++)
         {
