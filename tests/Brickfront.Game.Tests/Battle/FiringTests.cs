@@ -1,11 +1,13 @@
 using System.Numerics;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Physics;
+using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Content;
+using Brickfront.Game.Content.Art;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
 
@@ -129,6 +131,27 @@ public class FiringTests
         rig.Host.Step();
         Assert.Equal(stands, rig.World.Physics.OverlapPoint(new Vector2(-2.5f, -10.5f)) is not null);
         Assert.Equal(1, rig.Sounds.Count(sound));
+    }
+
+    [Fact]
+    public void A_grey_block_of_the_map_wears_a_face_of_its_own_and_stops_bullets_like_the_frame()
+    {
+        using var rig = BattleRig.Start(BattleRig.Map((Row, Col, '1')));
+        var block = rig.World.Physics.OverlapPoint(new Vector2(-2.5f, -10.5f))!.GameObject;
+        var frame = rig.World.Physics.OverlapPoint(new Vector2(-13.5f, -10.5f))!.GameObject;
+        Assert.Equal(("Block_Gray", "Block_Gray"), (block.Tag, frame.Tag));
+        Assert.Equal(SpriteKeys.GrayBlock, block.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(SpriteKeys.Border, frame.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+
+        foreach (var (from, heading) in new[] { (new Vector2(-2.5f, -14f), Directions.Up), (new Vector2(-9f, -10.5f), Directions.Left) })
+        {
+            rig.Shoot(from, heading, bulletClass: 5);
+            rig.RunUntilBulletsGone();
+        }
+
+        rig.Host.Step();
+        Assert.True(block.IsAlive && frame.IsAlive);
+        Assert.Equal(2, rig.Sounds.Count(SoundBank.ImpactEdge));
     }
 
     [Fact]

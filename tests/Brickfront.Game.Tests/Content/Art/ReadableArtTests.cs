@@ -75,6 +75,54 @@ public class ReadableArtTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_water_tile_wraps_without_a_seam(int frame)
+    {
+        var tile = Drawings[SpriteKeys.Water(frame)];
+        var ripple = Ripples(tile);
+        var n = tile.Width;
+
+        // Every band of two neighbouring rows or columns carries some ripple, the bands across the tile's
+        // joints as well: a plain band repeated across a lake is a grid line.
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Assert.True(Enumerable.Range(0, n).Any(k => ripple[k, i] || ripple[k, j]), $"frame {frame}: rows {i} and {j} are plain");
+            Assert.True(Enumerable.Range(0, n).Any(k => ripple[i, k] || ripple[j, k]), $"frame {frame}: columns {i} and {j} are plain");
+        }
+
+        // Ripples run over the joints into the next tile, across and down, rather than stopping at them.
+        Assert.True(Crosses(ripple, n, (r, k) => r[n - 1, k], (r, k) => r[0, k]), $"frame {frame}: no ripple crosses the side joint");
+        Assert.True(Crosses(ripple, n, (r, k) => r[k, n - 1], (r, k) => r[k, 0]), $"frame {frame}: no ripple crosses the top joint");
+    }
+
+    [Fact]
+    public void The_ice_is_muted_and_still_lighter_than_the_water()
+    {
+        var ice = Drawings[SpriteKeys.Ice].Pixels.Select(p => Luma(Unpack(p))).ToArray();
+        var water = Drawings[SpriteKeys.Water(0)].Pixels.Select(p => Luma(Unpack(p))).ToArray();
+        Assert.True(ice.Average() <= 0.65, $"the ice averages {ice.Average():0.00} in brightness");
+        Assert.True(ice.Max() <= 0.8, $"its brightest glint is {ice.Max():0.00}");
+        Assert.True(ice.Max() - ice.Min() <= 0.3, $"its streaks stand {ice.Max() - ice.Min():0.00} apart");
+        Assert.True(ice.Average() > water.Average() + 0.15, "ice must still read lighter than water");
+    }
+
+    [Fact]
+    public void The_grey_block_has_a_texture_of_its_own_and_the_border_stays_flat()
+    {
+        var block = Drawings[SpriteKeys.GrayBlock];
+        var border = Drawings[SpriteKeys.Border];
+        Assert.True(block.Pixels.Distinct().Count() >= 3, "the grey block is flat");
+        Assert.Single(border.Pixels.Distinct());
+        Assert.False(PixelArt.SamePixels(block, border));
+        Assert.False(PixelArt.SamePixels(block, Drawings[SpriteKeys.Armor]));
+
+        // It is still the border's grey stone: its commonest colour is the border's.
+        Assert.Equal(border[0, 0], block.Pixels.GroupBy(p => p).MaxBy(g => g.Count())!.Key);
+    }
+
     private static PixelImage Up(string kind) => Drawings[SpriteKeys.Tank(kind, Directions.Up, 0)];
 
     private static int OutlineDiff(PixelImage a, PixelImage b) =>
@@ -88,7 +136,29 @@ public class ReadableArtTests
         return columns.Max() - columns.Min() + 1;
     }
 
+    // A ripple pixel is any that is not the water's own, commonest colour.
+    private static bool[,] Ripples(PixelImage tile)
+    {
+        var still = tile.Pixels.GroupBy(p => p).MaxBy(g => g.Count())!.Key;
+        var ripple = new bool[tile.Width, tile.Height];
+        for (var y = 0; y < tile.Height; y++)
+        {
+            for (var x = 0; x < tile.Width; x++)
+            {
+                ripple[x, y] = tile[x, y] != still;
+            }
+        }
+
+        return ripple;
+    }
+
+    // Some ripple pixel on the far edge touches (side by side or corner to corner) one on the near edge of the next tile.
+    private static bool Crosses(bool[,] ripple, int n, Func<bool[,], int, bool> far, Func<bool[,], int, bool> near) =>
+        Enumerable.Range(0, n).Any(k => far(ripple, k) && Enumerable.Range(-1, 3).Any(d => near(ripple, (k + d + n) % n)));
+
     private static Rgba Unpack(uint p) => Rgba.FromBytes((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+
+    private static double Luma(Rgba c) => (0.2126 * c.R) + (0.7152 * c.G) + (0.0722 * c.B);
 
     // Distance between two colours in 0-255 steps, weighted the way the eye weighs red, green and blue.
     private static double Distance(Rgba a, Rgba b)
