@@ -154,6 +154,51 @@ public class FiringTests
         Assert.Equal(2, rig.Sounds.Count(SoundBank.ImpactEdge));
     }
 
+    // The player's tank stands at (−4, −25): armour walls it in on the left, above and on the right, and the
+    // frame is below it, each face a tenth of a unit from its hull. For a shot from afar the tank is moved to
+    // (6, −12), three units below a wall.
+    [Theory]
+    [InlineData(Directions.Up, 0f)]
+    [InlineData(Directions.Down, 0f)]
+    [InlineData(Directions.Left, 0f)]
+    [InlineData(Directions.Right, 0f)]
+    [InlineData(Directions.Up, 3f)]
+    public void The_burst_of_a_shell_lies_where_it_struck_and_never_over_the_tank_that_fired_it(Directions heading, float off)
+    {
+        using var rig = BattleRig.Start(BattleRig.Map((23, 8, '3'), (23, 9, '3'), (24, 7, '3'), (25, 7, '3'), (24, 10, '3'), (25, 10, '3'), (7, 18, '3'), (7, 19, '3')));
+        if (off > 0f)
+        {
+            rig.Player!.Transform.Position = new Vector3(6f, -12f, 0f);
+        }
+
+        var tank = rig.PlayerAt;
+        rig.Move.currentDirection = heading;
+        rig.Hold(Key.Space);
+        rig.Host.Step();
+        rig.Release();
+        rig.RunUntilBulletsGone();
+        var burst = rig.Host.Find("BulletExplosion(Clone)")!.Transform.Position;
+
+        var forward = heading switch
+        {
+            Directions.Up => Vector2.UnitY,
+            Directions.Down => -Vector2.UnitY,
+            Directions.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        var ahead = Vector2.Dot(new Vector2(burst.X - tank.X, burst.Y - tank.Y), forward);
+        var aside = Vector2.Dot(new Vector2(burst.X - tank.X, burst.Y - tank.Y), new Vector2(forward.Y, -forward.X));
+
+        // The burst's 16 pixels are two units across, the hull 1.8: their squares may not overlap.
+        var burstHalf = GameContent.Current.Art.Atlas.Get(SpriteKeys.ExplosionSmall(0)).Width / GameArt.PixelsPerUnit / 2f;
+        Assert.True(ahead >= (BattleTemplates.TankSize / 2f) + burstHalf - 0.001f, $"the burst {ahead:0.00} ahead covers the tank");
+
+        // And it is on what the shell struck, in the lane it flew: at the wall's face, or inside the wall's
+        // cell when the face is too close to the tank.
+        Assert.InRange(ahead, 0.5f + off, 2f + off);
+        Assert.Equal(0f, aside, 0.001f);
+    }
+
     [Fact]
     public void Enemy_bullets_make_no_impact_sounds()
     {
