@@ -17,7 +17,7 @@ public static class BulletNames
         return enemyName.Replace(EnemyPrefix, Prefix, StringComparison.Ordinal);
     }
 
-    /// <summary>Copies the template for the facing one unit ahead of the shooter's centre, at depth 0.</summary>
+    /// <summary>Copies the template for the facing one unit ahead of the shooter's centre, at depth 0, and tells the bullet who fired it.</summary>
     public static ClassicBullet? Launch(Behaviour shooter, Directions facing, Template? up, Template? down, Template? left, Template? right)
     {
         ArgumentNullException.ThrowIfNull(shooter);
@@ -35,6 +35,12 @@ public static class BulletNames
 
         var p = shooter.Transform.Position;
         var copy = shooter.World.Copy(template, new Vector3(p.X + offset.X, p.Y + offset.Y, 0f));
-        return copy.GetComponent<ClassicBullet>();
+        var bullet = copy.GetComponent<ClassicBullet>();
+        if (bullet is not null)
+        {
+            bullet.firedBy = shooter.GameObject;
+        }
+
+        return bullet;
     }
 }

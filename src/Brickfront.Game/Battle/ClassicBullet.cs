@@ -24,6 +24,12 @@ public sealed class ClassicBullet : Kestrova
     public Directions shootDirection;
     public Template? bulletExplosion;
 
+    /// <summary>The tank that fired this bullet; its hull is kept clear of the impact burst.</summary>
+    public GameObject? firedBy;
+
+    /// <summary>How far from the firing tank's centre the burst must be for its picture to clear the hull.</summary>
+    public float burstClearance;
+
     private bool IsPlayers => shooter == PlayerShooter;
 
     protected override void OnStart()
@@ -266,11 +272,38 @@ public sealed class ClassicBullet : Kestrova
         _ => null,
     };
 
+    /// <summary>
+    /// Where the impact burst goes: where the bullet struck, carried on along its flight if need be until the
+    /// burst's picture clears the hull of the tank that fired it, so a shot at point-blank range bursts on
+    /// the wall it struck and not over the gun that fired it.
+    /// </summary>
+    public Vector3 BurstPosition()
+    {
+        var at = Transform.Position;
+        if (firedBy is not { IsAlive: true } tank || burstClearance <= 0f)
+        {
+            return at;
+        }
+
+        var from = tank.Transform.Position;
+        var vertical = shootDirection is Directions.Up or Directions.Down;
+        var sign = shootDirection is Directions.Up or Directions.Right ? 1f : -1f;
+        var aside = vertical ? at.X - from.X : at.Y - from.Y;
+        var ahead = sign * (vertical ? at.Y - from.Y : at.X - from.X);
+        if (MathF.Abs(aside) >= burstClearance || MathF.Abs(ahead) >= burstClearance)
+        {
+            return at;
+        }
+
+        var push = sign * (burstClearance - ahead);
+        return vertical ? at with { Y = at.Y + push } : at with { X = at.X + push };
+    }
+
     private void Explode()
     {
         if (bulletExplosion is not null)
         {
-            Copy(bulletExplosion, Transform.Position);
+            Copy(bulletExplosion, BurstPosition());
         }
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Physics;
+using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
+using Brickfront.Game.Content.Art;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
@@ -129,6 +131,72 @@ public class FiringTests
         rig.Host.Step();
         Assert.Equal(stands, rig.World.Physics.OverlapPoint(new Vector2(-2.5f, -10.5f)) is not null);
         Assert.Equal(1, rig.Sounds.Count(sound));
+    }
+
+    [Fact]
+    public void A_grey_block_of_the_map_wears_a_face_of_its_own_and_stops_bullets_like_the_frame()
+    {
+        using var rig = BattleRig.Start(BattleRig.Map((Row, Col, '1')));
+        var block = rig.World.Physics.OverlapPoint(new Vector2(-2.5f, -10.5f))!.GameObject;
+        var frame = rig.World.Physics.OverlapPoint(new Vector2(-13.5f, -10.5f))!.GameObject;
+        Assert.Equal(("Block_Gray", "Block_Gray"), (block.Tag, frame.Tag));
+        Assert.Equal(SpriteKeys.GrayBlock, block.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(SpriteKeys.Border, frame.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+
+        foreach (var (from, heading) in new[] { (new Vector2(-2.5f, -14f), Directions.Up), (new Vector2(-9f, -10.5f), Directions.Left) })
+        {
+            rig.Shoot(from, heading, bulletClass: 5);
+            rig.RunUntilBulletsGone();
+        }
+
+        rig.Host.Step();
+        Assert.True(block.IsAlive && frame.IsAlive);
+        Assert.Equal(2, rig.Sounds.Count(SoundBank.ImpactEdge));
+    }
+
+    // The player's tank stands at (−4, −25): armour walls it in on the left, above and on the right, and the
+    // frame is below it, each face a tenth of a unit from its hull. For a shot from afar the tank is moved to
+    // (6, −12), three units below a wall.
+    [Theory]
+    [InlineData(Directions.Up, 0f)]
+    [InlineData(Directions.Down, 0f)]
+    [InlineData(Directions.Left, 0f)]
+    [InlineData(Directions.Right, 0f)]
+    [InlineData(Directions.Up, 3f)]
+    public void The_burst_of_a_shell_lies_where_it_struck_and_never_over_the_tank_that_fired_it(Directions heading, float off)
+    {
+        using var rig = BattleRig.Start(BattleRig.Map((23, 8, '3'), (23, 9, '3'), (24, 7, '3'), (25, 7, '3'), (24, 10, '3'), (25, 10, '3'), (7, 18, '3'), (7, 19, '3')));
+        if (off > 0f)
+        {
+            rig.Player!.Transform.Position = new Vector3(6f, -12f, 0f);
+        }
+
+        var tank = rig.PlayerAt;
+        rig.Move.currentDirection = heading;
+        rig.Hold(Key.Space);
+        rig.Host.Step();
+        rig.Release();
+        rig.RunUntilBulletsGone();
+        var burst = rig.Host.Find("BulletExplosion(Clone)")!.Transform.Position;
+
+        var forward = heading switch
+        {
+            Directions.Up => Vector2.UnitY,
+            Directions.Down => -Vector2.UnitY,
+            Directions.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        };
+        var ahead = Vector2.Dot(new Vector2(burst.X - tank.X, burst.Y - tank.Y), forward);
+        var aside = Vector2.Dot(new Vector2(burst.X - tank.X, burst.Y - tank.Y), new Vector2(forward.Y, -forward.X));
+
+        // The burst's 16 pixels are two units across, the hull 1.8: their squares may not overlap.
+        var burstHalf = GameContent.Current.Art.Atlas.Get(SpriteKeys.ExplosionSmall(0)).Width / GameArt.PixelsPerUnit / 2f;
+        Assert.True(ahead >= (BattleTemplates.TankSize / 2f) + burstHalf - 0.001f, $"the burst {ahead:0.00} ahead covers the tank");
+
+        // And it is on what the shell struck, in the lane it flew: at the wall's face, or inside the wall's
+        // cell when the face is too close to the tank.
+        Assert.InRange(ahead, 0.5f + off, 2f + off);
+        Assert.Equal(0f, aside, 0.001f);
     }
 
     [Fact]

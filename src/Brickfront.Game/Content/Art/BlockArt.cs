@@ -46,30 +46,47 @@ internal static class BlockArt
         "gggggggg",
     ];
 
-    // Two ripples per tile; the second frame moves them half a tile along.
-    public static readonly string[] Water =
+    // The grey block of the map: the border's stone dressed into two courses of blocks, lit from the top
+    // left, so it stands out from the flat frame and cannot be taken for the bevelled armour plate.
+    public static readonly string[] GrayBlock =
     [
-        "uuuuuuuu",
-        "uuccuuuv",
-        "ucuucuuu",
-        "uuuuuuuu",
-        "uvuuuuuu",
-        "uuuuuucc",
-        "cuuuucuu",
-        "uuuuuuuu",
+        "Gggggggd",
+        "gggdgggd",
+        "ggggggGd",
+        "dddddddd",
+        "gggdGggg",
+        "Gggdgggg",
+        "ggddgdgg",
+        "dddddddd",
     ];
 
-    // Streaks on the tile's anti-diagonal join up with the next tile's into long glints across the ice.
+    // Ripples scattered so that no row or column pair is plain water: a plain band repeated across a lake
+    // would draw the tile grid. The arc over the corner and the dashes that meet across the joints carry on
+    // into the neighbouring tiles; the second frame moves everything half a tile along, and still wraps.
+    public static readonly string[] Water =
+    [
+        "ucuuuucu",
+        "uuuvuuuu",
+        "uuuuuccu",
+        "uccuuuuu",
+        "uuuuvuuu",
+        "uuuuuuuu",
+        "uuuccuuu",
+        "cuuuuuuc",
+    ];
+
+    // Frosted and dim, so a field of it does not glare: sky-blue streaks on the tile's anti-diagonal join up
+    // with the next tile's into long sheens across the ice.
     public static readonly string[] Ice =
     [
-        "CCCCCCCc",
-        "CWCCCCcC",
-        "CCCCCcCC",
-        "CCCCCCCC",
-        "CCCCCCCC",
-        "CCcCCCCC",
-        "CcCCCCWC",
-        "cCCCCCCC",
+        "iiiiiiic",
+        "iiiiiici",
+        "iiiiicii",
+        "iiiiiiii",
+        "iiiiiiii",
+        "iiciiiii",
+        "iciiiiii",
+        "ciiiiiii",
     ];
 
     // Dense leaves in three greens; the few holes let the ground show without revealing a tank.

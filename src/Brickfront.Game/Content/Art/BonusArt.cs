@@ -43,21 +43,22 @@ internal static class BonusArt
         ".....uv.....",
     ];
 
-    // A pistol with a wooden grip, pointing right.
+    // A pistol pointing right, in bright steel ringed in ink so it stands off the dark plate, with a trigger
+    // guard and a wooden grip.
     public static readonly string[] Gun =
     [
         "............",
-        "............",
-        ".ggggggggggG",
-        "gGWWWWWWWWWG",
-        "gGGGGGGGGGGg",
-        "gGGGggggggg.",
-        "gGGGg.g.g...",
-        "gbbbgg.g....",
-        ".bttbgg.....",
-        ".bttb.......",
-        ".bttb.......",
-        ".bbbb.......",
+        "..KKKKKKKKK.",
+        ".KWWWWWWWWwK",
+        ".KwGGGGGGGgK",
+        ".KgggggggggK",
+        ".KKbtKgKKKK.",
+        ".KbttKKgK...",
+        ".KbttK.KK...",
+        "KbttbK......",
+        "KbttbK......",
+        "KbbbbK......",
+        ".KKKK.......",
     ];
 
     // A spade: a T grip, a wooden shaft and a steel blade.
@@ -128,21 +129,21 @@ internal static class BonusArt
         "....ffff....",
     ];
 
-    // A painter's board with five dabs of colour and a thumb hole.
+    // A paint roller wet with the pantone rim's colours, dripping red, on a steel frame with a wooden handle.
     public static readonly string[] Pantone =
     [
-        "...ttttt....",
-        ".tttttttttb.",
-        "ttRRtyytttbb",
-        "tRRttyyttttb",
-        "ttttttttuutb",
-        "tee....tuutb",
-        "teet...ttttb",
-        "ttt...ttmmtb",
-        ".tt..tttmmb.",
-        "..tttttttbb.",
-        "....bbbbb...",
-        "............",
+        "KKKKKKKKKK..",
+        "KRRyyeeuuKG.",
+        "KRRyyeeuuKGG",
+        "KrrooffvvK.G",
+        "KKKKKKKKKK.G",
+        ".R....GGGGGG",
+        ".r....G.....",
+        ".....KbK....",
+        ".....KtK....",
+        ".....KtK....",
+        ".....KtK....",
+        ".....KKK....",
     ];
 
     // Colours of the pantone rim, walked round the tank.

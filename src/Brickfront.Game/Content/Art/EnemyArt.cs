@@ -7,7 +7,7 @@ namespace Brickfront.Game.Content.Art;
 /// </summary>
 internal static class EnemyArt
 {
-    // Type 1: a light scout, narrow hull and a small round turret.
+    // Type 1: the ordinary tank, a small round turret on a plain hull.
     public static readonly string[] Type1 =
     [
         "................",
@@ -28,56 +28,56 @@ internal static class EnemyArt
         ".dd..........dd.",
     ];
 
-    // Type 2: the fast one, low and slim with a long gun and swept fenders.
+    // Type 2: the fast one, a slim wedge on narrow treads with a long thin gun.
     public static readonly string[] Type2 =
     [
+        "................",
         ".......nn.......",
-        ".......nY.......",
-        "..d....nY....d..",
-        "..1n...nY...n1..",
-        "..2nn..nY..nn2..",
-        "..1nyn.nY.nbn1..",
-        "..2nyonYYnobn2..",
-        "..1nynYWyynbn1..",
-        "..2nynYyyonbn2..",
-        "..1nynyyoonbn1..",
-        "..2nynnoonnbn2..",
-        "..1nyonnnnobn1..",
-        "..2nnyoooobnn2..",
-        "..1n.nnnnnn.n1..",
+        ".......WY.......",
+        ".......Yy.......",
+        "..d....Yy....d..",
+        "..1n..nYyn..n1..",
+        "..2n.nyYyon.n2..",
+        "..1nnyYWyyonn1..",
+        "..2nnYyyyyonn2..",
+        "..1nnyyyyoonn1..",
+        "..2n.nyooon.n2..",
+        "..1n..nnnn..n1..",
         "..2n........n2..",
         "..d..........d..",
+        "................",
+        "................",
     ];
 
-    // Type 3: the gunship, a broad turret carrying a twin barrel.
+    // Type 3: the rapid-fire armoured car, a gun with a cooling jacket on a broad body, on four wheels.
     public static readonly string[] Type3 =
     [
-        "......n..n......",
-        "......nY.nY.....",
-        ".dd...nY.nY..dd.",
-        ".11n..nYnnY.n11.",
-        ".22nynnYYYYnbn22",
-        ".11nynYYWYyynn11",
-        ".22nnYYWYyyyon22",
-        ".11nnYYYyyyoon11",
-        ".22nnYyyyyoooon2",
-        ".11nnyyyyooooon1",
-        ".22nnnyyoooonnn2",
-        ".11nynnnnnnnnbn1",
-        ".22nyonononoobn2",
-        ".11nyoooooooobn1",
-        ".22nnnnnnnnnnnn2",
-        ".dd..........dd.",
+        ".......nn.......",
+        ".......WY.......",
+        "......nYyn......",
+        ".......Yy.......",
+        "dd....nYyn....dd",
+        "12nnnnnYynnnnn12",
+        "21nyyyYYyyyyon21",
+        "ddnyYYWYyyyoondd",
+        "..nyYyyyyyooon..",
+        "..nyyyyyyooobn..",
+        "ddnnnnnnnnnnnndd",
+        "12nyoyoyoyoobn12",
+        "21nyoooooooobn21",
+        "ddnyyoooooobbndd",
+        "..nnnnnnnnnnnn..",
+        "................",
     ];
 
-    // Type 4: the heavy tank, a wide armoured box with side skirts and a thick gun.
+    // Type 4: the heavy tank, a full-width armoured box on wide treads with a thick gun.
     public static readonly string[] Type4 =
     [
-        "......nnn.......",
-        "......nYn.......",
-        "ddn...nYn....ndd",
-        "11nn..nYn...nn11",
-        "22nynnnYnnnnbn22",
+        "......nnnn......",
+        "......nWYn......",
+        "ddn...nYyn...ndd",
+        "11nn..nYyn..nn11",
+        "22nynnnYynnnbn22",
         "11nyYYYYYyyobn11",
         "22nyYWWYyyyobn22",
         "11nyYWYyyyyobn11",
@@ -99,11 +99,14 @@ internal static class EnemyArt
     /// <summary>The red of a tank that carries a bonus, shown in turn with its steel.</summary>
     public static Palette Carrier(Palette warm) => Repaint(warm, 'R', 'o', 'r', 'n');
 
-    /// <summary>The heavy tank's colour by the hits it can still take, 1 to 4.</summary>
+    /// <summary>
+    /// The heavy tank's colour by the hits it can still take, 1 to 4: green, blue, rose, then the ordinary steel.
+    /// None is the player's gold, so a wounded heavy tank is never taken for the player's own.
+    /// </summary>
     public static Palette Armour(Palette warm, int health) => health switch
     {
         4 => Repaint(warm, 'e', 'l', 'f', 'f'),
-        3 => Repaint(warm, 'y', 'Y', 'o', 'b'),
+        3 => Repaint(warm, 'u', 'c', 'v', 'v'),
         2 => Repaint(warm, 'm', 'w', 'p', 'p'),
         _ => Steel(warm),
     };

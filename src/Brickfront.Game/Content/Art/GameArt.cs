@@ -40,6 +40,7 @@ public static class GameArt
 
         pieces.Add(new ArtPiece(SpriteKeys.Armor, PixelArt.FromRows(SpriteKeys.Armor, BlockArt.Armor, warm), Extrude: true));
         pieces.Add(new ArtPiece(SpriteKeys.Border, PixelArt.FromRows(SpriteKeys.Border, BlockArt.Border, warm), Extrude: true));
+        pieces.Add(new ArtPiece(SpriteKeys.GrayBlock, PixelArt.FromRows(SpriteKeys.GrayBlock, BlockArt.GrayBlock, warm), Extrude: true));
         var water = PixelArt.FromRows("water", BlockArt.Water, warm);
         pieces.Add(new ArtPiece(SpriteKeys.Water(0), water, Extrude: true));
         pieces.Add(new ArtPiece(SpriteKeys.Water(1), PixelArt.Wrap(water, 4, 0), Extrude: true));

@@ -69,6 +69,7 @@ public sealed class Palette
         ['u'] = Rgba.FromHex("#2f6cbc"), // blue
         ['c'] = Rgba.FromHex("#66bce4"), // sky
         ['C'] = Rgba.FromHex("#d2eef8"), // ice white
+        ['i'] = Rgba.FromHex("#84a8b9"), // frost: the ice, muted
         ['p'] = Rgba.FromHex("#7c3c8c"), // plum
         ['m'] = Rgba.FromHex("#e8548c"), // rose
     });

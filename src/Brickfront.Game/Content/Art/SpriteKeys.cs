@@ -12,6 +12,9 @@ public static class SpriteKeys
 {
     public const string Armor = "block.armor";
     public const string Border = "block.border";
+
+    /// <summary>The grey block of a map's cells: the border's stone, but with a face of its own.</summary>
+    public const string GrayBlock = "block.gray";
     public const string Ice = "block.ice";
     public const string Grass = "block.grass";
     public const string Eagle = "eagle";

@@ -6,34 +6,35 @@ namespace Brickfront.Game.Content.Art;
 /// </summary>
 internal static class TankArt
 {
+    // Class 1: the light tank, a short gun on a small turret and a hull that stops short of the treads' ends.
     public static readonly string[] Tank =
     [
         "................",
-        "......nWYn......",
-        ".ddn..nYyn..ndd.",
-        ".11n..nYyn..n11.",
-        ".22nyynYynybn22.",
-        ".11nyonYynobn11.",
-        ".22nyonYynobn22.",
-        ".11nynYYyynbn11.",
-        ".22nynYyyonbn22.",
-        ".11nynyyyonbn11.",
-        ".22nynyyoonbn22.",
+        "................",
+        ".ddn...nn...ndd.",
+        ".11n...WY...n11.",
+        ".22n...Yy...n22.",
+        ".11nnnnYynnnn11.",
+        ".22nynYYyyobn22.",
+        ".11nyYWYyyobn11.",
+        ".22nyYyyyoobn22.",
+        ".11nyyyyooobn11.",
+        ".22nynyooonbn22.",
         ".11nyonnnnobn11.",
-        ".22nyoooooobn22.",
-        ".11nynononobn11.",
         ".22nnnnnnnnnn22.",
+        ".11n........n11.",
+        ".22n........n22.",
         ".ddn........ndd.",
     ];
 
-    // Class 2: the turret grows into a wide cast block that fills the hull.
+    // Class 2: a long gun, the turret grown into a wide cast block, and the hull closed at the back.
     public static readonly string[] Class2 =
     [
-        "................",
-        "......nWYn......",
-        ".ddn..nYyn..ndd.",
-        ".11n..nYyn..n11.",
-        ".22nyynYynybn22.",
+        ".......nn.......",
+        ".......WY.......",
+        ".ddn...Yy...ndd.",
+        ".11n...Yy...n11.",
+        ".22nnnnYynnnn22.",
         ".11nynnYynnbn11.",
         ".22nnYYYyyynn22.",
         ".11nnYWYyyonn11.",
@@ -47,44 +48,44 @@ internal static class TankArt
         ".ddn........ndd.",
     ];
 
-    // Class 3: a long barrel with a muzzle brake, and grey armour skirts over the treads.
+    // Class 3: a muzzle brake on the long gun and grey armour skirts standing out beside the treads.
     public static readonly string[] Class3 =
     [
         "......nWWn......",
-        ".....nYWYyn.....",
-        ".ddn..nYyn..ndd.",
-        ".11n..nYyn..n11.",
-        ".22gn.nYyn.ng22.",
-        ".11GnynYynbng11.",
-        ".22gnYYYyyonG22.",
-        ".11GnYWYyyong11.",
-        ".22gnYyyyoonG22.",
-        ".11GnYyyooong11.",
-        ".22gnyoooobnG22.",
-        ".11GnynnnnbnG11.",
-        ".22gnyoooobng22.",
-        ".11GnynonobnG11.",
-        ".22gnnnnnnnng22.",
+        "......nYyn......",
+        ".ddn...Yy...ndd.",
+        ".11n...Yy...n11.",
+        "G22nnnnYynnnn22g",
+        "G11nynnYynnbn11g",
+        "G22nnYYYyyynn22g",
+        "g11nnYWYyyonn11d",
+        "G22nnYyyyoonn22g",
+        "G11nnYyyooonn11g",
+        "G22nnyoooobnn22g",
+        "g11nynnnnnnbn11d",
+        "G22nyoooooobn22g",
+        "G11nynononobn11g",
+        ".22nnnnnnnnnn22.",
         ".ddn........ndd.",
     ];
 
-    // Class 4: twin barrels, a turret banded in red steel and a hull closed at the back.
+    // Class 4: twin guns, a glacis plate out to the treads' front, red steel bands and a closed engine deck.
     public static readonly string[] Class4 =
     [
-        "....nWn..nWn....",
-        "....nYn..nYn....",
-        ".ddnnYn..nYnndd.",
-        ".11nnYn..nYnn11.",
-        ".22nnYnnnnYnn22.",
-        ".11nRYYyyYYRn11.",
-        ".22nRYWYyyoRn22.",
-        ".11nRYYyyyoRn11.",
-        ".22nRYyyyooRn22.",
-        ".11nRyyyoooRn11.",
-        ".22nRRoooorRn22.",
-        ".11nnnnnnnnnn11.",
-        ".22nyoRoRoobn22.",
-        ".11nynononobn11.",
+        ".....nn..nn.....",
+        ".....WY..WY.....",
+        ".ddnnYynnYynndd.",
+        ".11nRYyRRYyRn11.",
+        "G22nnYynnYynn22g",
+        "G11nRYYyyYYRn11g",
+        "G22nRYWYyyoRn22g",
+        "g11nRYYyyyoRn11d",
+        "G22nRYyyyooRn22g",
+        "G11nRyyyoooRn11g",
+        "G22nRRoooorRn22g",
+        "g11nnnnnnnnnn11d",
+        "G22nyoRoRoobn22g",
+        "G11nynononobn11g",
         ".22nyoooooobn22.",
         ".ddnnnnnnnnnndd.",
     ];

@@ -160,6 +160,16 @@ public static class BattleTemplates
     {
         ArgumentNullException.ThrowIfNull(atlas);
         var bullets = new Template[SpriteKeys.Headings.Count];
+
+        // The burst is kept off the firing tank: half a hull plus half the widest frame of the burst.
+        var burstHalf = 0f;
+        for (var i = 0; i < SpriteKeys.ExplosionSmallFrames; i++)
+        {
+            var frame = atlas.Get(SpriteKeys.ExplosionSmall(i));
+            burstHalf = MathF.Max(burstHalf, MathF.Max(frame.Width, frame.Height) / frame.PixelsPerUnit / 2f);
+        }
+
+        var clearance = (TankSize / 2f) + burstHalf;
         foreach (var heading in SpriteKeys.Headings)
         {
             var sprite = atlas.Get(SpriteKeys.Bullet(heading));
@@ -173,6 +183,7 @@ public static class BattleTemplates
                 var script = bullet.AddComponent<ClassicBullet>();
                 script.shootDirection = heading;
                 script.bulletExplosion = explosion;
+                script.burstClearance = clearance;
                 return bullet;
             });
         }

@@ -30,7 +30,12 @@ public static class BlockTemplates
         generator.ice = Ice(atlas);
     }
 
+    /// <summary>The grey block a map's cells may hold: the border's kind of stone, with a face of its own.</summary>
     public static Template GrayBlock(TextureAtlas atlas) =>
+        Solid("Block_Gray", "Block_Gray", GameLayers.Default, atlas.Get(SpriteKeys.GrayBlock));
+
+    /// <summary>The frame round the field: grey blocks too, drawn flat so the side panel reads over them.</summary>
+    public static Template Border(TextureAtlas atlas) =>
         Solid("Block_Gray", "Block_Gray", GameLayers.Default, atlas.Get(SpriteKeys.Border));
 
     public static Template Armor(TextureAtlas atlas) =>

@@ -69,7 +69,7 @@ public static class GameScene
         generator.offset = MapOffset;
         generator.levels = levels;
         BlockTemplates.SetUp(generator, atlas);
-        Border(b, BlockTemplates.GrayBlock(atlas));
+        Border(b, BlockTemplates.Border(atlas));
 
         var buttons = b.Create("Buttons");
         var lifeButton = b.Create("BonusPanel_Live", buttons);
