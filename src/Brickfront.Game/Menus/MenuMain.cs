@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Audio;
-using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
@@ -60,6 +59,9 @@ public sealed class MenuMain : Kestrova
 
     /// <summary>Selected again when the settings panel closes.</summary>
     public GameObject? settingsButton;
+
+    /// <summary>Where Escape takes the selection while no panel is open.</summary>
+    public GameObject? quitButton;
 
     /// <summary>Selected when the settings panel opens; not the nick, whose editing would take the arrow keys.</summary>
     public GameObject? settingsFirstSelected;
@@ -122,9 +124,18 @@ public sealed class MenuMain : Kestrova
 
     protected override void OnUpdate()
     {
-        if (settingsPanel is { ActiveSelf: true } && World.Input.KeyDown(Key.Escape) && nickInputField is not { IsEditing: true })
+        if (BackKey.ForScreen(World))
         {
-            CloseSettingsButton();
+            if (settingsPanel is { ActiveSelf: true })
+            {
+                // As the panel's Close does, also in the middle of typing the nick: the edit is not saved.
+                CloseSettingsButton();
+            }
+            else if (quitButton is { ActiveInHierarchy: true })
+            {
+                // The menu is the last screen: Escape brings the way out, and Enter then takes it.
+                World.UI.Selected = quitButton;
+            }
         }
 
         var selected = World.UI.Selected;

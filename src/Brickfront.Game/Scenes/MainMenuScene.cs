@@ -83,7 +83,7 @@ public static class MainMenuScene
         ColumnButton(b, column, cursor, "ConstructionButton", "CONSTRUCTION", y -= RowStep, menu.ConstructionButton);
         ColumnButton(b, column, cursor, "TwoPlayersButton", "2 PLAYERS", y -= RowStep, menu.LoadMenu2PlayersScene);
         var settings = ColumnButton(b, column, cursor, "SettingsButton", "SETTINGS", y -= RowStep, menu.SettingsButton);
-        ColumnButton(b, column, cursor, "QuitButton", "QUIT", y -= RowStep, menu.ApplicationQuit);
+        var quit = ColumnButton(b, column, cursor, "QuitButton", "QUIT", y -= RowStep, menu.ApplicationQuit);
 
         var rate = MenuUi.Button(b, column, "RateButton", "RATE", 40, BottomRowY, 80, ButtonHeight);
         rate.OnClick += menu.Rate;
@@ -97,6 +97,7 @@ public static class MainMenuScene
 
         menu.playButton = play;
         menu.settingsButton = settings;
+        menu.quitButton = quit;
         b.FirstSelected = play;
 
         SettingsPanel(b, root, menu);
