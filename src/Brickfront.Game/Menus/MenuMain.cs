@@ -114,9 +114,12 @@ public sealed class MenuMain : Kestrova
 
         ApplyVolume(sUserProfile?.settingVolumeLevel ?? 0);
         settingsPanel?.SetActive(false);
-        if (playButton is not null)
+
+        // Back from another screen, the focus is on the button the player left by; on the first visit, Play.
+        var leftBy = sApp is { menuLeftBy.Length: > 0 } app ? mainButtons?.Transform.Find(app.menuLeftBy)?.GameObject : null;
+        if ((leftBy ?? playButton) is { } first)
         {
-            World.UI.Selected = playButton;
+            World.UI.Selected = first;
         }
 
         _lastSelected = World.UI.Selected;
@@ -165,18 +168,21 @@ public sealed class MenuMain : Kestrova
 
     public void OnePlayerGameButton()
     {
+        RememberLeftBy();
         Play(sndPress);
         World.Scenes.Load(GameScenes.SelectLevel);
     }
 
     public void ConstructionButton()
     {
+        RememberLeftBy();
         Play(sndPress);
         World.Scenes.Load(GameScenes.Editor);
     }
 
     public void LoadMenu2PlayersScene()
     {
+        RememberLeftBy();
         Play(sndPress);
         World.Scenes.Load(GameScenes.Menu2Players);
     }
@@ -430,6 +436,15 @@ public sealed class MenuMain : Kestrova
     {
         Play(sndPress);
         sAuthorization?.PlatformAuthorization();
+    }
+
+    // A click selects its button first, and Enter works on the selected one: either way the selection is the button used.
+    private void RememberLeftBy()
+    {
+        if (sApp is { } app && World.UI.Selected is { } selected && mainButtons is not null && selected.Transform.IsChildOf(mainButtons.Transform))
+        {
+            app.menuLeftBy = selected.Name;
+        }
     }
 
     private static void SetToggle(GameObject? obj, bool on)

@@ -64,6 +64,88 @@ public class FocusTests
         Assert.Equal("SettingsButton", menu.Selected);
     }
 
+    [Theory]
+    [InlineData("TwoPlayersButton")]
+    [InlineData("ConstructionButton")]
+    [InlineData("PlayButton")]
+    public void Coming_back_to_the_menu_lands_on_the_button_the_player_left_by(string button)
+    {
+        using var menu = Menu.Open(new Vector2(-50, -50));
+        menu.Submit(button);
+        Assert.NotEqual(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
+
+        menu.Tap(Key.Escape);
+        menu.Host.Step(2);
+
+        Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
+        Assert.Equal(button, menu.Selected);
+    }
+
+    [Fact]
+    public void The_menu_lights_one_control_at_a_time_whether_the_pointer_or_the_keys_moved_last()
+    {
+        using var menu = Menu.Open(new Vector2(-50, -50));
+        Assert.Equal(["PlayButton"], menu.Lit());
+
+        menu.Host.Input.MoveMouse(Quit);
+        menu.Host.Step();
+        Assert.Equal(["QuitButton"], menu.Lit());
+
+        menu.Tap(Key.Up);
+        Assert.Equal(["SettingsButton"], menu.Lit());
+
+        // The settings panel: the pointer over Save, the keys on the volume slider.
+        menu.Submit("SettingsButton");
+        menu.Host.Input.MoveMouse(new Vector2(16 + 80 + 44, 12 + 8 + 8));
+        menu.Host.Step();
+        Assert.Equal(["SaveSettingsButton"], menu.Lit());
+        menu.Host.World.UI.Selected = menu.Host.Find("VolumeSlider");
+        menu.Host.Step();
+        Assert.Equal(["VolumeSlider"], menu.Lit());
+    }
+
+    [Fact]
+    public void The_shop_lights_one_control_at_a_time_whether_the_pointer_or_the_keys_moved_last()
+    {
+        using var menu = Menu.Open(new Vector2(-50, -50));
+        menu.Submit(ShopButtonUi.ButtonName);
+        menu.Host.RunFor(1.1f);
+        Assert.Equal(["TabCoins"], menu.Lit());
+
+        // The middle coin pack, then one step left with the keys.
+        menu.Host.Input.MoveMouse(new Vector2(192, 84));
+        menu.Host.Step();
+        Assert.Equal(["330coins"], menu.Lit());
+
+        menu.Tap(Key.Left);
+        Assert.Equal(["53coins"], menu.Lit());
+    }
+
+    [Fact]
+    public void The_cursor_tank_stands_beside_each_button_clear_of_every_other_control_and_of_the_frame()
+    {
+        using var menu = Menu.Open(new Vector2(-50, -50));
+        var cursor = menu.Host.Find("Coursor")!;
+        var buttons = menu.Controls().Where(s => s.GameObject.GetComponent<MenuMainCoursor>() is not null).ToList();
+        Assert.Equal(8, buttons.Count);
+
+        foreach (var button in buttons)
+        {
+            menu.Host.World.UI.Selected = button.GameObject;
+            menu.Host.Step();
+
+            var (min, max) = Bounds(cursor, withChildren: true);
+            Assert.True(min.X >= MenuKeys.FrameThickness && max.X <= MenuKeys.ScreenWidth - MenuKeys.FrameThickness, $"the cursor beside {button.GameObject.Name} is on the frame");
+            Assert.True(min.Y >= MenuKeys.FrameThickness, $"the cursor beside {button.GameObject.Name} is on the frame");
+            foreach (var other in menu.Controls())
+            {
+                var (omin, omax) = Bounds(other.GameObject, withChildren: false);
+                var overlaps = min.X < omax.X && omin.X < max.X && min.Y < omax.Y && omin.Y < max.Y;
+                Assert.False(overlaps, $"the cursor beside {button.GameObject.Name} lies over {other.GameObject.Name}");
+            }
+        }
+    }
+
     /// <summary>The rectangle of an object (and its children) in canvas pixels.</summary>
     private static (Vector2 Min, Vector2 Max) Bounds(GameObject obj, bool withChildren)
     {
