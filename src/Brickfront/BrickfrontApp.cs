@@ -25,6 +25,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private readonly DeviceInput _input = new();
     private DrawListRenderer? _renderer;
     private SoundOutput? _sound;
+    private SdlMouseLatch? _mouseLatch;
     private readonly System.Diagnostics.Stopwatch _measureClock = new();
     private long _measuredFrames;
     private long _benchSceneFrame = -1;
@@ -66,6 +67,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         base.Initialize();
         _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height);
         _sound = SoundOutput.Create(_log);
+        _mouseLatch = SdlMouseLatch.TryStart(_log);
         _world.Audio.Output = _sound;
         if (!_options.Windowed)
         {
@@ -168,6 +170,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _sound?.Dispose();
+            _mouseLatch?.Dispose();
         }
 
         base.Dispose(disposing);

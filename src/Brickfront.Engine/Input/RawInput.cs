@@ -17,6 +17,7 @@ public sealed class RawInput
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _mouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] _mousePressed = new bool[MouseButtonCount];
     private readonly List<RawTouch> _touches = new(16);
     private char[] _typed = new char[32];
     private int _typedCount;
@@ -53,6 +54,9 @@ public sealed class RawInput
     internal bool[] ButtonsHeld => _buttons;
 
     internal bool[] MouseButtonsHeld => _mouseButtons;
+
+    /// <summary>Mouse buttons that went down since the last frame, whether or not they are still down.</summary>
+    internal bool[] MouseButtonsPressed => _mousePressed;
 
     internal List<RawTouch> TouchList => _touches;
 
@@ -116,12 +120,20 @@ public sealed class RawInput
 
     public void MoveMouse(float x, float y) => MousePosition = new Vector2(x, y);
 
-    /// <summary>0 left, 1 right, 2 middle.</summary>
+    /// <summary>
+    /// 0 left, 1 right, 2 middle. A button that goes down is remembered until the end of the frame, so a
+    /// click whose press and release both come between two frames still reaches the game.
+    /// </summary>
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button >= MouseButtonCount)
         {
             throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0 (left), 1 (right) and 2 (middle).");
+        }
+
+        if (held && !_mouseButtons[button])
+        {
+            _mousePressed[button] = true;
         }
 
         _mouseButtons[button] = held;
@@ -209,11 +221,12 @@ public sealed class RawInput
         RightTrigger = 0;
     }
 
-    /// <summary>Forgets what lasts only one frame (wheel movement, typed text, ended touches) once the frame has read it.</summary>
+    /// <summary>Forgets what lasts only one frame (wheel movement, typed text, presses, ended touches) once the frame has read it.</summary>
     public void EndFrame()
     {
         WheelNotches = 0;
         _typedCount = 0;
+        Array.Clear(_mousePressed);
         for (var i = _touches.Count - 1; i >= 0; i--)
         {
             if (!_touches[i].Down)

@@ -45,6 +45,17 @@ internal sealed class DeviceInput
 
         var mouse = Mouse.GetState();
         Raw.MoveMouse(box.ToLogical(mouse.X, mouse.Y, logicalHeight));
+
+        // A press the poll below cannot see any more (released again before this frame) still goes down first.
+        var latched = SdlMouseLatch.Take();
+        for (var b = 0; b < RawInput.MouseButtonCount; b++)
+        {
+            if ((latched & (1 << b)) != 0)
+            {
+                Raw.SetMouseButton(b, true);
+            }
+        }
+
         Raw.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
         Raw.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         Raw.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);
