@@ -87,7 +87,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height);
+        _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height, Window.ClientBounds.Location);
 
         // The window's shortcuts are taken out of the input before the game sees it.
         var action = _windowKeys.Filter(_input.Raw);

@@ -238,7 +238,9 @@ public sealed class InputState
     private void SampleMouse(RawInput raw)
     {
         var position = raw.MousePosition;
-        var delta = _hasMouseSample ? position - MousePosition : Vector2.Zero;
+
+        // A pointer the screen moved under (full screen, a resize) stands still: only the player moves it.
+        var delta = _hasMouseSample && !raw.MouseRelocated ? position - MousePosition : Vector2.Zero;
         _hasMouseSample = true;
         MousePosition = position;
         var held = _mouse[0];

@@ -55,6 +55,9 @@ public sealed class RawInput
 
     internal bool[] MouseButtonsHeld => _mouseButtons;
 
+    /// <summary>The last change of the mouse position since the last frame was a relocation, not a movement.</summary>
+    internal bool MouseRelocated { get; private set; }
+
     /// <summary>Mouse buttons that went down since the last frame, whether or not they are still down.</summary>
     internal bool[] MouseButtonsPressed => _mousePressed;
 
@@ -116,9 +119,23 @@ public sealed class RawInput
         RightTrigger = right;
     }
 
-    public void MoveMouse(Vector2 position) => MousePosition = position;
+    public void MoveMouse(Vector2 position)
+    {
+        MousePosition = position;
+        MouseRelocated = false;
+    }
 
-    public void MoveMouse(float x, float y) => MousePosition = new Vector2(x, y);
+    public void MoveMouse(float x, float y) => MoveMouse(new Vector2(x, y));
+
+    /// <summary>
+    /// Gives the pointer a new screen position that is not movement: the pointer stood still and the screen
+    /// under it changed (the window went full screen or was resized). Hovering reads it as a pointer at rest.
+    /// </summary>
+    public void RelocateMouse(Vector2 position)
+    {
+        MousePosition = position;
+        MouseRelocated = true;
+    }
 
     /// <summary>
     /// 0 left, 1 right, 2 middle. A button that goes down is remembered until the end of the frame, so a
@@ -227,6 +244,7 @@ public sealed class RawInput
         WheelNotches = 0;
         _typedCount = 0;
         Array.Clear(_mousePressed);
+        MouseRelocated = false;
         for (var i = _touches.Count - 1; i >= 0; i--)
         {
             if (!_touches[i].Down)

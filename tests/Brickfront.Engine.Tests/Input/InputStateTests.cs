@@ -270,6 +270,25 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_relocated_mouse_is_where_the_screen_put_it_but_has_not_moved()
+    {
+        using var host = TestHost.Empty();
+        host.Input.MoveMouse(10, 20);
+        host.Step();
+
+        // The window went full screen under a pointer at rest: a new place, no movement.
+        host.Input.RelocateMouse(new System.Numerics.Vector2(40, 50));
+        host.Step();
+        var p = host.World.Input.Pointers[0];
+        Assert.Equal((new System.Numerics.Vector2(40, 50), System.Numerics.Vector2.Zero, false), (p.Position, p.Delta, p.Moved));
+
+        host.Input.MoveMouse(41, 50);
+        host.Step();
+        p = host.World.Input.Pointers[0];
+        Assert.Equal((System.Numerics.Vector2.UnitX, true), (p.Delta, p.Moved));
+    }
+
+    [Fact]
     public void Touches_are_pointers_by_id_and_a_release_shows_in_its_own_frame()
     {
         using var host = TestHost.Empty();

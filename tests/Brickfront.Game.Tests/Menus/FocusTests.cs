@@ -52,6 +52,21 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_pointer_that_the_screen_moved_under_without_moving_it_picks_nothing()
+    {
+        // Full screen came and went: the same pointer now stands over Quit, and then back where it was.
+        using var menu = Menu.Open(new Vector2(20, 200));
+        menu.Host.Input.RelocateMouse(Quit);
+        menu.Host.Step();
+        menu.Host.Input.RelocateMouse(new Vector2(20, 200));
+        menu.Host.Step();
+        menu.Host.Input.RelocateMouse(Quit);
+        menu.Host.Step(5);
+
+        Assert.Equal("PlayButton", menu.Selected);
+    }
+
+    [Fact]
     public void Closing_the_settings_over_a_resting_pointer_gives_the_focus_back_to_settings()
     {
         using var menu = Menu.Open(Play);

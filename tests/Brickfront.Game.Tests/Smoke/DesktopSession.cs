@@ -113,9 +113,6 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Puts the pointer in the screen's corner, off the window, so it hovers over no control.</summary>
     public void MovePointerAway() => Run("xdotool", "mousemove", "0", "0");
 
-    /// <summary>Puts the pointer on the screen at a point (the window need not be there yet).</summary>
-    public void MovePointer(int x, int y) => Run("xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-
     /// <summary>Moves the pointer to a point of the window, in its pixels from the top left.</summary>
     public void MovePointer(string window, int x, int y) =>
         Run("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Smoke;
 
@@ -14,7 +15,7 @@ public class InterfaceSmokeTests
     [SkippableFact]
     public void A_click_shorter_than_a_frame_presses_its_button_and_escape_and_back_lead_home()
     {
-        using var session = Open(out var window, pointerAway: true);
+        using var session = Open(out var window);
 
         // Over Construction (the game's (192, 96)), moved there, so it is also selected; then instant clicks.
         session.MovePointer(window, (192 * Scale) - 8, (216 - 96) * Scale);
@@ -59,7 +60,39 @@ public class InterfaceSmokeTests
         Assert.False(session.HasExited, "the app quit\n" + session.Log);
     }
 
-    private static DesktopSession Open(out string window, bool pointerAway)
+    [SkippableFact]
+    public void Over_a_resting_pointer_alt_enter_toggles_full_screen_and_the_first_enter_still_plays()
+    {
+        // The pointer comes to where Quit (the game's (192, 42)) will be while the title card shows, and rests
+        // there as the menu rises under it.
+        using var session = Open(out var window, duringTitle: (s, w) =>
+        {
+            s.MovePointer(w, (192 * Scale) - 6, (216 - 42) * Scale);
+            Thread.Sleep(100);
+            s.MovePointer(w, 192 * Scale, (216 - 42) * Scale);
+        });
+        var before = Visits(session, "2_SelectLevel");
+
+        var windowed = PngReader.Read(session.Screenshot(window));
+        session.Key(window, "alt+Return");
+        Thread.Sleep(800);
+        var full = PngReader.Read(session.Screenshot(window));
+        session.Key(window, "alt+Return");
+        Thread.Sleep(800);
+        var back = PngReader.Read(session.Screenshot(window));
+
+        // The window's screenshots are the game's screen times the letterbox's scale: full screen is bigger.
+        Assert.True(full.Width > windowed.Width, $"full screen did not come ({windowed.Width} then {full.Width})");
+        Assert.Equal(windowed.Width, back.Width);
+        Assert.Equal(before, Visits(session, "2_SelectLevel"));
+        Assert.False(session.HasExited, "Alt+Enter pressed a button\n" + session.Log);
+
+        session.Key(window, "Return");
+        Reach(session, "2_SelectLevel", before + 1);
+        Assert.False(session.HasExited, "the first Enter quit\n" + session.Log);
+    }
+
+    private static DesktopSession Open(out string window, Action<DesktopSession, string>? duringTitle = null)
     {
         if (!DesktopSession.ToolsPresent(out var missing))
         {
@@ -70,15 +103,18 @@ public class InterfaceSmokeTests
         var session = DesktopSession.Start();
         try
         {
-            if (pointerAway)
-            {
-                session.MovePointerAway();
-            }
+            session.MovePointerAway();
 
             session.Launch("--windowed", "--scale", Scale.ToString(System.Globalization.CultureInfo.InvariantCulture));
             string? found = null;
             Assert.True(session.WaitFor(() => (found = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
             window = found!;
+            if (duringTitle is not null)
+            {
+                Assert.True(Visits(session, "1_Menu") == 0, "the menu came before the window was found\n" + session.Log);
+                duringTitle(session, window);
+            }
+
             Reach(session, "1_Menu", 1);
             Thread.Sleep(1500); // the menu rises into place on the first visit
             return session;
