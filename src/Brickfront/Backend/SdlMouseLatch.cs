@@ -24,7 +24,7 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
     private const uint TouchMouseId = uint.MaxValue;
 
     // One bit per SDL button (1 left, 2 middle, 3 right); set on SDL's side, taken on the frame's.
-    private static int s_pressed;
+    private static int _pressed;
 
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> _delWatch;
     private bool _disposed;
@@ -52,7 +52,7 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
     /// <summary>The buttons pressed since the last call, as the engine numbers them: bit 0 left, 1 right, 2 middle.</summary>
     public static int Take()
     {
-        var sdl = Interlocked.Exchange(ref s_pressed, 0);
+        var sdl = Interlocked.Exchange(ref _pressed, 0);
         return (sdl & 1) | ((sdl & 4) >> 1) | ((sdl & 2) << 1);
     }
 
@@ -77,7 +77,7 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
             var button = bytes[16];
             if (button is >= 1 and <= 3)
             {
-                Interlocked.Or(ref s_pressed, 1 << (button - 1));
+                Interlocked.Or(ref _pressed, 1 << (button - 1));
             }
         }
 
