@@ -1,12 +1,12 @@
 using Brickfront.App.Backend;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;
 using Brickfront.Game.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 
 namespace Brickfront.App;
 
@@ -26,12 +26,12 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private readonly DeviceInput _input = new();
     private DrawListRenderer? _renderer;
     private SoundOutput? _sound;
+    private SdlMouseLatch? _mouseLatch;
     private readonly System.Diagnostics.Stopwatch _measureClock = new();
     private long _measuredFrames;
     private long _benchSceneFrame = -1;
     private long _measuredDrawCalls;
-    private bool _fullscreenKeyHeld;
-    private bool _screenshotKeyHeld;
+    private readonly WindowKeys _windowKeys = new();
     private bool _scaleLoweredSaid;
 
     public BrickfrontApp(string[] args)
@@ -69,6 +69,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         base.Initialize();
         _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height);
         _sound = SoundOutput.Create(_log);
+        _mouseLatch = SdlMouseLatch.TryStart(_log);
         _world.Audio.Output = _sound;
         if (!_options.Windowed)
         {
@@ -88,8 +89,15 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        HandleWindowKeys();
-        _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height);
+        _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height, Window.ClientBounds.Location);
+
+        // The window's shortcuts are taken out of the input before the game sees it.
+        var action = _windowKeys.Filter(_input.Raw);
+        if (IsActive)
+        {
+            HandleWindowKeys(action);
+        }
+
         _loop.RunFrame(FrameLength, _input.Raw);
         _input.Raw.EndFrame();
         if (_world.Device.QuitRequested)
@@ -170,6 +178,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _sound?.Dispose();
+            _mouseLatch?.Dispose();
         }
 
         base.Dispose(disposing);
@@ -181,30 +190,17 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, GameScreen.Width, GameScreen.Height);
     }
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(WindowAction action)
     {
-        if (!IsActive)
-        {
-            return;
-        }
-
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        var fullscreen = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
-        if (fullscreen && !_fullscreenKeyHeld)
+        if ((action & WindowAction.ToggleFullscreen) != 0)
         {
             ToggleFullscreen();
         }
 
-        _fullscreenKeyHeld = fullscreen;
-
-        var shot = keys.IsKeyDown(Keys.F12);
-        if (shot && !_screenshotKeyHeld && _renderer is not null)
+        if ((action & WindowAction.Screenshot) != 0 && _renderer is not null)
         {
             Screenshot.Save(_renderer.Target, _world.Files.DataFolder, CurrentLetterbox().Scale, _log.Info);
         }
-
-        _screenshotKeyHeld = shot;
     }
 
     /// <summary>

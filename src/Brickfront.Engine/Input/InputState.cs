@@ -35,6 +35,7 @@ public sealed class InputState
     private readonly bool[] _mouse = new bool[RawInput.MouseButtonCount];
     private readonly bool[] _prevMouse = new bool[RawInput.MouseButtonCount];
     private readonly bool[] _maskedMouse = new bool[RawInput.MouseButtonCount];
+    private readonly bool[] _mouseTapped = new bool[RawInput.MouseButtonCount];
     private readonly List<PointerState> _pointers = new(16);
     private List<PointerState> _heldTouches = new(16);
     private List<PointerState> _nextHeldTouches = new(16);
@@ -122,9 +123,12 @@ public sealed class InputState
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public bool MouseButton(int button) => (uint)button < (uint)_mouse.Length && _mouse[button];
 
-    public bool MouseButtonDown(int button) => (uint)button < (uint)_mouse.Length && _mouse[button] && !_prevMouse[button];
+    /// <summary>Went down this frame; a click shorter than a frame is both down and up in the frame after it.</summary>
+    public bool MouseButtonDown(int button) =>
+        (uint)button < (uint)_mouse.Length && ((_mouse[button] && !_prevMouse[button]) || _mouseTapped[button]);
 
-    public bool MouseButtonUp(int button) => (uint)button < (uint)_mouse.Length && !_mouse[button] && _prevMouse[button];
+    public bool MouseButtonUp(int button) =>
+        (uint)button < (uint)_mouse.Length && ((!_mouse[button] && _prevMouse[button]) || _mouseTapped[button]);
 
     public bool TryGetPointer(int id, out PointerState pointer)
     {
@@ -156,6 +160,7 @@ public sealed class InputState
         SampleDigital(raw.KeysHeld, _keys, _prevKeys, _maskedKeys, focused, regained);
         SampleDigital(raw.ButtonsHeld, _buttons, _prevButtons, _maskedButtons, pad, regained);
         SampleDigital(raw.MouseButtonsHeld, _mouse, _prevMouse, _maskedMouse, focused, regained);
+        SampleTaps(raw.MouseButtonsPressed, focused && !regained);
 
         LeftStick = pad ? new Vector2(DeadZone(raw.LeftStick.X), DeadZone(raw.LeftStick.Y)) : Vector2.Zero;
         LeftTrigger = pad ? Math.Clamp(raw.LeftTrigger, 0f, 1f) : 0f;
@@ -202,6 +207,15 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Buttons pressed and let go again between two frames: up before and after, down in between.</summary>
+    private void SampleTaps(bool[] pressed, bool live)
+    {
+        for (var i = 0; i < _mouseTapped.Length; i++)
+        {
+            _mouseTapped[i] = live && pressed[i] && !_mouse[i] && !_prevMouse[i];
+        }
+    }
+
     private void SampleText(RawInput raw, bool focused)
     {
         _typedText = null;
@@ -224,12 +238,15 @@ public sealed class InputState
     private void SampleMouse(RawInput raw)
     {
         var position = raw.MousePosition;
-        var delta = _hasMouseSample ? position - MousePosition : Vector2.Zero;
+
+        // A pointer the screen moved under (full screen, a resize) stands still: only the player moves it.
+        var delta = _hasMouseSample && !raw.MouseRelocated ? position - MousePosition : Vector2.Zero;
         _hasMouseSample = true;
         MousePosition = position;
         var held = _mouse[0];
         var was = _prevMouse[0];
-        _pointers.Add(new PointerState(MousePointerId, position, delta, held, held && !was, !held && was, delta != Vector2.Zero));
+        var tapped = _mouseTapped[0];
+        _pointers.Add(new PointerState(MousePointerId, position, delta, held, (held && !was) || tapped, (!held && was) || tapped, delta != Vector2.Zero));
     }
 
     private void SampleTouches(List<RawTouch> raw, bool focused, bool regained)

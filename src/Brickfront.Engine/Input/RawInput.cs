@@ -17,6 +17,7 @@ public sealed class RawInput
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _mouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] _mousePressed = new bool[MouseButtonCount];
     private readonly List<RawTouch> _touches = new(16);
     private char[] _typed = new char[32];
     private int _typedCount;
@@ -53,6 +54,12 @@ public sealed class RawInput
     internal bool[] ButtonsHeld => _buttons;
 
     internal bool[] MouseButtonsHeld => _mouseButtons;
+
+    /// <summary>The last change of the mouse position since the last frame was a relocation, not a movement.</summary>
+    internal bool MouseRelocated { get; private set; }
+
+    /// <summary>Mouse buttons that went down since the last frame, whether or not they are still down.</summary>
+    internal bool[] MouseButtonsPressed => _mousePressed;
 
     internal List<RawTouch> TouchList => _touches;
 
@@ -112,16 +119,38 @@ public sealed class RawInput
         RightTrigger = right;
     }
 
-    public void MoveMouse(Vector2 position) => MousePosition = position;
+    public void MoveMouse(Vector2 position)
+    {
+        MousePosition = position;
+        MouseRelocated = false;
+    }
 
-    public void MoveMouse(float x, float y) => MousePosition = new Vector2(x, y);
+    public void MoveMouse(float x, float y) => MoveMouse(new Vector2(x, y));
 
-    /// <summary>0 left, 1 right, 2 middle.</summary>
+    /// <summary>
+    /// Gives the pointer a new screen position that is not movement: the pointer stood still and the screen
+    /// under it changed (the window went full screen or was resized). Hovering reads it as a pointer at rest.
+    /// </summary>
+    public void RelocateMouse(Vector2 position)
+    {
+        MousePosition = position;
+        MouseRelocated = true;
+    }
+
+    /// <summary>
+    /// 0 left, 1 right, 2 middle. A button that goes down is remembered until the end of the frame, so a
+    /// click whose press and release both come between two frames still reaches the game.
+    /// </summary>
     public void SetMouseButton(int button, bool held)
     {
         if ((uint)button >= MouseButtonCount)
         {
             throw new ArgumentOutOfRangeException(nameof(button), button, "Mouse buttons are 0 (left), 1 (right) and 2 (middle).");
+        }
+
+        if (held && !_mouseButtons[button])
+        {
+            _mousePressed[button] = true;
         }
 
         _mouseButtons[button] = held;
@@ -209,11 +238,13 @@ public sealed class RawInput
         RightTrigger = 0;
     }
 
-    /// <summary>Forgets what lasts only one frame (wheel movement, typed text, ended touches) once the frame has read it.</summary>
+    /// <summary>Forgets what lasts only one frame (wheel movement, typed text, presses, ended touches) once the frame has read it.</summary>
     public void EndFrame()
     {
         WheelNotches = 0;
         _typedCount = 0;
+        Array.Clear(_mousePressed);
+        MouseRelocated = false;
         for (var i = _touches.Count - 1; i >= 0; i--)
         {
             if (!_touches[i].Down)

@@ -8,6 +8,11 @@ namespace Brickfront.Engine.UI;
 /// leaving the field selected; Submit on it starts editing again. While editing, the navigation keys belong
 /// to the field. A caret blinks after the text on unscaled time.
 /// </summary>
+/// <remarks>
+/// The character limit bounds what the player types, not what the code puts in: a text set from code (a
+/// stored name, one from a sign-in) is kept whole, so reading the field back without an edit gives it back
+/// unchanged. A text wider than its label scrolls, showing its end where the caret is.
+/// </remarks>
 public sealed class InputField : Selectable
 {
     /// <summary>The caret is shown for this long, then hidden for as long.</summary>
@@ -32,15 +37,11 @@ public sealed class InputField : Selectable
         set => SetText(value ?? string.Empty);
     }
 
-    /// <summary>The most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>The most characters typing may bring the text to; 0 for no limit. Text set from code is not cut.</summary>
     public int CharacterLimit
     {
         get => _characterLimit;
-        set
-        {
-            _characterLimit = Math.Max(0, value);
-            SetText(_text);
-        }
+        set => _characterLimit = Math.Max(0, value);
     }
 
     /// <summary>The label that shows the text (and the caret after it).</summary>
@@ -182,11 +183,6 @@ public sealed class InputField : Selectable
 
     private void SetText(string value)
     {
-        if (_characterLimit > 0 && value.Length > _characterLimit)
-        {
-            value = value[.._characterLimit];
-        }
-
         if (value == _text)
         {
             ShowText();

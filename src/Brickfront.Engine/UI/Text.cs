@@ -69,7 +69,21 @@ public sealed class Text : Graphic
             var newline = text.IndexOf('\n');
             var line = newline < 0 ? text : text[..newline];
             var width = font.MeasureWidth(line) * unit;
-            var left = Horizontal(Alignment) switch
+            var horizontal = Horizontal(Alignment);
+            if (CaretOwner is not null && newline < 0)
+            {
+                // An input field's line wider than the field scrolls: its start goes out of view on the left
+                // and the end, where the caret stands, stays in it. Room for the caret is kept at the right.
+                var room = max.X - min.X - unit;
+                while (width > room + 1e-4f && line.Length > 0)
+                {
+                    width -= (font.Get(line[0])?.Advance ?? 0) * unit;
+                    line = line[1..];
+                    horizontal = 0;
+                }
+            }
+
+            var left = horizontal switch
             {
                 0 => min.X,
                 1 => ((min.X + max.X) / 2f) - (width / 2f),

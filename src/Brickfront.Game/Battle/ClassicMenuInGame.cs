@@ -1,6 +1,7 @@
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
+using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 
 namespace Brickfront.Game.Battle;
@@ -48,9 +49,9 @@ public sealed class ClassicMenuInGame : Kestrova
     protected override void OnUpdate()
     {
         // The phone's back key arrives as Escape; a pad's Start button is its counterpart. While the shop
-        // is open only its own back button may end the pause it holds.
+        // is open only the shop may end the pause it holds (its back button, or Escape, which it takes).
         var input = World.Input;
-        if ((input.KeyDown(Key.Escape) || input.GamepadButtonDown(GamepadButton.Start)) && World.CountNamed(BonusShopCopyName) == 0)
+        if ((BackKey.ForScreen(World) || input.GamepadButtonDown(GamepadButton.Start)) && World.CountNamed(BonusShopCopyName) == 0)
         {
             Pause(false);
         }

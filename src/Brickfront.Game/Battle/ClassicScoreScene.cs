@@ -3,6 +3,7 @@ using Brickfront.Engine.Audio;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Core;
+using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 
 namespace Brickfront.Game.Battle;
@@ -93,6 +94,16 @@ public sealed class ClassicScoreScene : Kestrova
         if (resultText is not null)
         {
             resultText.Value = Won ? "STAGE CLEAR" : "GAME OVER";
+        }
+    }
+
+    // Escape is the menu button, once the buttons are up: before that the count, and the coin of a first
+    // win that comes with the buttons, are still to be given.
+    protected override void OnUpdate()
+    {
+        if (backButton is { ActiveInHierarchy: true } && BackKey.ForScreen(World))
+        {
+            OnButtonMenu();
         }
     }
 

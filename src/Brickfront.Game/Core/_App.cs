@@ -32,6 +32,9 @@ public sealed class _App : Kestrova
     /// <summary>When set, the profile stops trying to obtain a player id.</summary>
     public bool offlineAuthorization;
 
+    /// <summary>The name of the main-menu button the player last left the menu by; the menu selects it again on return.</summary>
+    public string menuLeftBy = "";
+
     /// <summary>The message box template.</summary>
     public Template? message;
 

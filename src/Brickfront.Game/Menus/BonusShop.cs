@@ -117,6 +117,13 @@ public sealed class BonusShop : Kestrova
             return;
         }
 
+        // Escape is the back button, wherever the shop was opened from.
+        if (BackKey.ForShop(World))
+        {
+            BackButton();
+            return;
+        }
+
         // Keyboard and pad stay in the shop: the screen underneath may move the selection while it is open.
         var selected = World.UI.Selected;
         if (selected is { ActiveInHierarchy: true } && (IsInShop(selected) || selected.GetComponentInParent<MessageBox>() is not null))

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Audio;
-using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
@@ -61,6 +60,9 @@ public sealed class MenuMain : Kestrova
     /// <summary>Selected again when the settings panel closes.</summary>
     public GameObject? settingsButton;
 
+    /// <summary>Where Escape takes the selection while no panel is open.</summary>
+    public GameObject? quitButton;
+
     /// <summary>Selected when the settings panel opens; not the nick, whose editing would take the arrow keys.</summary>
     public GameObject? settingsFirstSelected;
 
@@ -112,9 +114,12 @@ public sealed class MenuMain : Kestrova
 
         ApplyVolume(sUserProfile?.settingVolumeLevel ?? 0);
         settingsPanel?.SetActive(false);
-        if (playButton is not null)
+
+        // Back from another screen, the focus is on the button the player left by; on the first visit, Play.
+        var leftBy = sApp is { menuLeftBy.Length: > 0 } app ? mainButtons?.Transform.Find(app.menuLeftBy)?.GameObject : null;
+        if ((leftBy ?? playButton) is { } first)
         {
-            World.UI.Selected = playButton;
+            World.UI.Selected = first;
         }
 
         _lastSelected = World.UI.Selected;
@@ -122,9 +127,18 @@ public sealed class MenuMain : Kestrova
 
     protected override void OnUpdate()
     {
-        if (settingsPanel is { ActiveSelf: true } && World.Input.KeyDown(Key.Escape) && nickInputField is not { IsEditing: true })
+        if (BackKey.ForScreen(World))
         {
-            CloseSettingsButton();
+            if (settingsPanel is { ActiveSelf: true })
+            {
+                // As the panel's Close does, also in the middle of typing the nick: the edit is not saved.
+                CloseSettingsButton();
+            }
+            else if (quitButton is { ActiveInHierarchy: true })
+            {
+                // The menu is the last screen: Escape brings the way out, and Enter then takes it.
+                World.UI.Selected = quitButton;
+            }
         }
 
         var selected = World.UI.Selected;
@@ -154,18 +168,21 @@ public sealed class MenuMain : Kestrova
 
     public void OnePlayerGameButton()
     {
+        RememberLeftBy();
         Play(sndPress);
         World.Scenes.Load(GameScenes.SelectLevel);
     }
 
     public void ConstructionButton()
     {
+        RememberLeftBy();
         Play(sndPress);
         World.Scenes.Load(GameScenes.Editor);
     }
 
     public void LoadMenu2PlayersScene()
     {
+        RememberLeftBy();
         Play(sndPress);
         World.Scenes.Load(GameScenes.Menu2Players);
     }
@@ -419,6 +436,15 @@ public sealed class MenuMain : Kestrova
     {
         Play(sndPress);
         sAuthorization?.PlatformAuthorization();
+    }
+
+    // A click selects its button first, and Enter works on the selected one: either way the selection is the button used.
+    private void RememberLeftBy()
+    {
+        if (sApp is { } app && World.UI.Selected is { } selected && mainButtons is not null && selected.Transform.IsChildOf(mainButtons.Transform))
+        {
+            app.menuLeftBy = selected.Name;
+        }
     }
 
     private static void SetToggle(GameObject? obj, bool on)

@@ -6,9 +6,9 @@ namespace Brickfront.Game.Menus;
 
 /// <summary>
 /// Sits on a menu button and brings the menu's cursor beside it whenever it becomes the selected object;
-/// hovering the button with the pointer selects it, so mouse, keys and pad all move the same cursor.
+/// moving the pointer over the button selects it, so mouse, keys and pad all move the same cursor.
 /// </summary>
-public sealed class MenuMainCoursor : Behaviour, IPointerEnterHandler, ISelectHandler
+public sealed class MenuMainCoursor : PointerFocus, ISelectHandler
 {
     /// <summary>The button that keeps the cursor where it was when selected.</summary>
     public const string OptionsButtonName = "OptionsButton";
@@ -18,8 +18,6 @@ public sealed class MenuMainCoursor : Behaviour, IPointerEnterHandler, ISelectHa
 
     /// <summary>The cursor image moved beside the selected button.</summary>
     public GameObject? objCoursor;
-
-    public void OnPointerEnter(PointerEventData eventData) => World.UI.Selected = GameObject;
 
     public void OnSelect(BaseEventData eventData)
     {

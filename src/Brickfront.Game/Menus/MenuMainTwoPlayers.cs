@@ -1,4 +1,3 @@
-using Brickfront.Engine.Input;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
 
@@ -19,7 +18,7 @@ public sealed class MenuMainTwoPlayers : Kestrova
 
     protected override void OnUpdate()
     {
-        if (World.Input.KeyDown(Key.Escape))
+        if (BackKey.ForScreen(World))
         {
             BackButton();
         }

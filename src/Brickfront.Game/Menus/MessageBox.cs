@@ -45,8 +45,18 @@ public sealed class MessageBox : Kestrova, IMessageBox
         }
     }
 
+    /// <summary>The box shows one of its containers (an update box shows none and is never answered).</summary>
+    public bool IsShowing => _shown is { ActiveInHierarchy: true };
+
     protected override void OnUpdate()
     {
+        // Escape gives the box's last answer: its only button, or the one that says no.
+        if (BackKey.ForMessageBox(this) && _shown is not null && LastButton(_shown.Transform) is { } answer)
+        {
+            Button_Push(answer.Name);
+            return;
+        }
+
         // An open box keeps the keyboard and the pad: a scene that moves the selection elsewhere under it
         // would leave the box with no way to be answered but the mouse.
         if (_shown is not { ActiveInHierarchy: true } || IsInAnyBox(World.UI.Selected))
@@ -104,6 +114,20 @@ public sealed class MessageBox : Kestrova, IMessageBox
     }
 
     private static bool IsInAnyBox(GameObject? obj) => obj?.GetComponentInParent<MessageBox>() is not null;
+
+    /// <summary>The last button under a container in hierarchy order, or null.</summary>
+    private static GameObject? LastButton(Transform container)
+    {
+        for (var i = container.ChildCount - 1; i >= 0; i--)
+        {
+            if (LastButton(container.GetChild(i)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return container.GameObject.GetComponent<Button>() is { IsInteractable: true } ? container.GameObject : null;
+    }
 
     private static GameObject? DefaultButton(GameObject container) => container.GetComponentInChildren<Button>()?.GameObject;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
@@ -105,7 +104,7 @@ public sealed class SelectLevelPager : Kestrova
         }
 
         SetText(coinsText, ClassicGame.Decimal(sUserProfile?.purchaseBalanceCoins ?? 0));
-        if (Find("BonusShop(Clone)") is not null)
+        if (Find(BackKey.ShopCopyName) is not null)
         {
             return;
         }
@@ -113,7 +112,7 @@ public sealed class SelectLevelPager : Kestrova
         if (DialogOpen)
         {
             // Escape answers the dialog as Cancel does.
-            if (World.Input.KeyDown(Key.Escape))
+            if (BackKey.ForScreen(World))
             {
                 buyLevelDialogObject?.GetComponent<ClassicBuyLevelDialog>()?.Button_No();
             }
@@ -121,7 +120,7 @@ public sealed class SelectLevelPager : Kestrova
             return;
         }
 
-        if (World.Input.KeyDown(Key.Escape))
+        if (BackKey.ForScreen(World))
         {
             Select?.Button_Back();
             return;

@@ -29,6 +29,15 @@ public static class MainMenuScene
     /// <summary>Where the shop button goes: the middle of the bottom row, under the main column.</summary>
     public const float ShopX = 144f;
 
+    /// <summary>
+    /// The links either side of the shop, as wide as their captions need: each button keeps the cursor's
+    /// width free on its left (clear of the frame, the shop and the column), mirrored about the middle.
+    /// </summary>
+    public const float LinkWidth = 60f;
+    public const float LinkMargin = 3f;
+    public const float RateX = ShopX - MenuMainCoursor.CoursorGap - LinkMargin - LinkWidth;
+    public const float WebsiteX = ColumnX + ButtonWidth + MenuMainCoursor.CoursorGap + LinkMargin;
+
     /// <summary>How long the first-run entrance takes, in seconds.</summary>
     public const float EntranceLength = 0.7f;
 
@@ -83,20 +92,24 @@ public static class MainMenuScene
         ColumnButton(b, column, cursor, "ConstructionButton", "CONSTRUCTION", y -= RowStep, menu.ConstructionButton);
         ColumnButton(b, column, cursor, "TwoPlayersButton", "2 PLAYERS", y -= RowStep, menu.LoadMenu2PlayersScene);
         var settings = ColumnButton(b, column, cursor, "SettingsButton", "SETTINGS", y -= RowStep, menu.SettingsButton);
-        ColumnButton(b, column, cursor, "QuitButton", "QUIT", y -= RowStep, menu.ApplicationQuit);
+        var quit = ColumnButton(b, column, cursor, "QuitButton", "QUIT", y -= RowStep, menu.ApplicationQuit);
 
-        var rate = MenuUi.Button(b, column, "RateButton", "RATE", 40, BottomRowY, 80, ButtonHeight);
+        var rate = MenuUi.Button(b, column, "RateButton", "RATE", RateX, BottomRowY, LinkWidth, ButtonHeight);
         rate.OnClick += menu.Rate;
-        rate.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
-        var website = MenuUi.Button(b, column, "WebsiteButton", "WEBSITE", 264, BottomRowY, 80, ButtonHeight);
+        Cursored(rate, cursor);
+        var website = MenuUi.Button(b, column, "WebsiteButton", "WEBSITE", WebsiteX, BottomRowY, LinkWidth, ButtonHeight);
         website.OnClick += () => menu.OpenURL(AppConfig.WebsiteAddress);
-        website.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
+        Cursored(website, cursor);
 
         ShopButtonUi.Build(b, column, ShopX, BottomRowY);
-        column.Transform.Find(ShopButtonUi.ButtonName)?.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
+        if (column.Transform.Find(ShopButtonUi.ButtonName)?.GameObject.GetComponent<Button>() is { } shop)
+        {
+            Cursored(shop, cursor);
+        }
 
         menu.playButton = play;
         menu.settingsButton = settings;
+        menu.quitButton = quit;
         b.FirstSelected = play;
 
         SettingsPanel(b, root, menu);
@@ -106,8 +119,15 @@ public static class MainMenuScene
     {
         var button = MenuUi.Button(b, column, name, caption, ColumnX, y, ButtonWidth, ButtonHeight);
         button.OnClick += onClick;
-        button.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
+        Cursored(button, cursor);
         return button.GameObject;
+    }
+
+    /// <summary>The cursor comes beside the button when it is selected; the moving pointer selects it, and only the selection is lit.</summary>
+    private static void Cursored(Button button, GameObject cursor)
+    {
+        button.Colors = MenuUi.FocusColors;
+        button.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
     }
 
     /// <summary>On the first visit the menu rises from below and settles with a small bounce; afterwards it is simply there.</summary>
@@ -252,6 +272,31 @@ public static class MainMenuScene
         var close = MenuUi.Button(b, panel, "CloseSettingsButton", "CLOSE", 184, 8, 88, ButtonHeight);
         close.OnClick += menu.CloseSettingsButton;
         MenuUi.Label(b, panel, "Help", "Esc closes without saving the nick and volume", 0, 27, 352, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+        PointerFocused(panel.Transform);
+    }
+
+    /// <summary>
+    /// Every control of the panel lights only while selected, and the moving pointer selects it; the nick is
+    /// the exception to the second, since selecting it starts an edit that keeps the arrow keys.
+    /// </summary>
+    private static void PointerFocused(Transform t)
+    {
+        if (t.GameObject.GetComponent<Selectable>() is { } control)
+        {
+            if (control is InputField)
+            {
+                control.Colors = MenuUi.FocusColors;
+            }
+            else
+            {
+                MenuUi.PointerFocused(control);
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            PointerFocused(t.GetChild(i));
+        }
     }
 
     private static void Caption(SceneBuilder b, GameObject panel, string name, string text, float x, float y) =>

@@ -26,13 +26,16 @@ internal sealed class DeviceInput
     private readonly List<int> _seenTouches = [];
     private int _lastWheel;
     private bool _wheelKnown;
+    private Point _lastPointer;
+    private bool _pointerKnown;
 
     public RawInput Raw { get; } = new();
 
     /// <summary>Text the window typed since the last frame; the window's text event feeds it.</summary>
     public void OnTextInput(char c) => Raw.Type(c);
 
-    public void Sample(bool focused, Letterbox box, int logicalWidth, int logicalHeight)
+    /// <param name="windowOrigin">Where the window's drawing area starts on the screen.</param>
+    public void Sample(bool focused, Letterbox box, int logicalWidth, int logicalHeight, Point windowOrigin)
     {
         Raw.Focused = focused;
         Raw.SetScreenSize(logicalWidth, logicalHeight);
@@ -44,7 +47,33 @@ internal sealed class DeviceInput
         }
 
         var mouse = Mouse.GetState();
-        Raw.MoveMouse(box.ToLogical(mouse.X, mouse.Y, logicalHeight));
+        var logical = box.ToLogical(mouse.X, mouse.Y, logicalHeight);
+
+        // The pointer moved only if it moved on the screen: going full screen moves the window and the
+        // letterbox under a pointer at rest, which must not hover over whatever comes under it.
+        var onScreen = new Point(mouse.X + windowOrigin.X, mouse.Y + windowOrigin.Y);
+        if (_pointerKnown && onScreen == _lastPointer)
+        {
+            Raw.RelocateMouse(logical);
+        }
+        else
+        {
+            Raw.MoveMouse(logical);
+        }
+
+        _lastPointer = onScreen;
+        _pointerKnown = true;
+
+        // A press the poll below cannot see any more (released again before this frame) still goes down first.
+        var latched = SdlMouseLatch.Take();
+        for (var b = 0; b < RawInput.MouseButtonCount; b++)
+        {
+            if ((latched & (1 << b)) != 0)
+            {
+                Raw.SetMouseButton(b, true);
+            }
+        }
+
         Raw.SetMouseButton(0, mouse.LeftButton == ButtonState.Pressed);
         Raw.SetMouseButton(1, mouse.RightButton == ButtonState.Pressed);
         Raw.SetMouseButton(2, mouse.MiddleButton == ButtonState.Pressed);

@@ -227,6 +227,68 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_mouse_press_released_before_the_next_frame_still_shows_as_a_press_and_a_release()
+    {
+        // what the left button did between two frames -> what the frame reads
+        (string Between, string Expected)[] frames =
+        [
+            ("down up", "held:False pressed:True released:True buttons:True/True"),
+            ("", "held:False pressed:False released:False buttons:False/False"),
+            ("down up down up", "held:False pressed:True released:True buttons:True/True"),
+            ("down", "held:True pressed:True released:False buttons:True/False"),
+
+            // Let go and pressed again within one frame: still held, as the frame sees it.
+            ("up down", "held:True pressed:False released:False buttons:False/False"),
+            ("up", "held:False pressed:False released:True buttons:False/True"),
+            ("down up", "held:False pressed:True released:True buttons:True/True"),
+        ];
+
+        using var host = TestHost.Empty();
+        var seen = new List<(string, string)>();
+        foreach (var (between, _) in frames)
+        {
+            foreach (var change in between.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                host.Input.SetMouseButton(0, change == "down");
+            }
+
+            host.Step();
+            var input = host.World.Input;
+            var p = Assert.Single(input.Pointers);
+            seen.Add((between, $"held:{p.Held} pressed:{p.Pressed} released:{p.Released} buttons:{input.MouseButtonDown(0)}/{input.MouseButtonUp(0)}"));
+        }
+
+        Assert.Equal(frames, seen);
+
+        // A quick click while another window has the focus is not the game's.
+        host.Input.Focused = false;
+        host.Input.MouseDown();
+        host.Input.MouseUp();
+        host.Step();
+        Assert.False(host.World.Input.Pointers[0].Pressed);
+        Assert.False(host.World.Input.MouseButtonDown(0));
+    }
+
+    [Fact]
+    public void A_relocated_mouse_is_where_the_screen_put_it_but_has_not_moved()
+    {
+        using var host = TestHost.Empty();
+        host.Input.MoveMouse(10, 20);
+        host.Step();
+
+        // The window went full screen under a pointer at rest: a new place, no movement.
+        host.Input.RelocateMouse(new System.Numerics.Vector2(40, 50));
+        host.Step();
+        var p = host.World.Input.Pointers[0];
+        Assert.Equal((new System.Numerics.Vector2(40, 50), System.Numerics.Vector2.Zero, false), (p.Position, p.Delta, p.Moved));
+
+        host.Input.MoveMouse(41, 50);
+        host.Step();
+        p = host.World.Input.Pointers[0];
+        Assert.Equal((System.Numerics.Vector2.UnitX, true), (p.Delta, p.Moved));
+    }
+
+    [Fact]
     public void Touches_are_pointers_by_id_and_a_release_shows_in_its_own_frame()
     {
         using var host = TestHost.Empty();

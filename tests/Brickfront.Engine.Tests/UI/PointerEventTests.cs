@@ -159,4 +159,26 @@ public class PointerEventTests
 
     private static bool IsNotHover(string entry) =>
         !entry.EndsWith(":enter", StringComparison.Ordinal) && !entry.EndsWith(":exit", StringComparison.Ordinal);
+
+    [Fact]
+    public void A_click_whose_press_and_release_both_fall_between_two_frames_clicks_once()
+    {
+        var clicks = 0;
+        using var host = UiKit.Host(b =>
+        {
+            UiKit.MainCamera(b);
+            UiKit.Button(b, UiKit.Canvas(b, "Menu").GameObject, "Play", 10, 10).OnClick += () => clicks++;
+        });
+
+        host.Input.MoveMouse(20, 20);
+        host.Step();
+        host.Input.MouseDown();
+        host.Input.MouseUp();
+        host.Step();
+        Assert.Equal(1, clicks);
+        Assert.Same(host.Find("Play"), host.World.UI.Selected);
+
+        host.Step(3);
+        Assert.Equal(1, clicks);
+    }
 }

@@ -200,6 +200,30 @@ public class MainMenuTests
         Assert.Null(menu.Host.World.Find("SettingsPanel"));
     }
 
+    [Theory]
+    [InlineData("Sergeant Brickfront of the North", "", "Sergeant Brickfront of the North")]
+    [InlineData("", "ABCDEFGHIJKLMNOPQRST", "ABCDEFGHIJKLMN")]
+    [InlineData("Ann", "ie", "Annie")]
+    public void The_nick_is_saved_as_typed_and_one_left_alone_is_saved_whole(string stored, string typed, string saved)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.playerNick = stored;
+        menu.OpenSettings();
+
+        if (typed.Length > 0)
+        {
+            menu.Host.World.UI.Selected = menu.Main.nickInputField!.GameObject;
+            menu.Host.Input.Type(typed);
+            menu.Host.Step();
+        }
+
+        menu.Submit("SaveSettingsButton");
+        menu.Host.RunFor(1.05f);
+
+        Assert.Equal(saved, menu.Profile.playerNick);
+        Assert.Equal(saved, menu.Settings.GetText(ProfileKeys.Nick, "?"));
+    }
+
     [Fact]
     public void The_entrance_plays_on_the_first_visit_only_and_later_visits_show_the_level_at_once()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Smoke;
@@ -124,6 +125,13 @@ internal sealed class DesktopSession : IDisposable
 
     /// <summary>Puts the pointer in the screen's corner, off the window, so it hovers over no control.</summary>
     public void MovePointerAway() => Run("xdotool", "mousemove", "0", "0");
+
+    /// <summary>Moves the pointer to a point of the window, in its pixels from the top left.</summary>
+    public void MovePointer(string window, int x, int y) =>
+        Run("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A left click with no time between press and release: both fall between two of the app's frames.</summary>
+    public void QuickClick() => Run("xdotool", "click", "1");
 
     /// <summary>Asks the app for a screenshot (F12) and returns the new file's path once written.</summary>
     public string Screenshot(string window)

@@ -236,7 +236,8 @@ public static class BonusShopTemplate
             Label(obj, "Label", caption, 0, 0, width, height, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
         }
 
-        return obj.AddComponent(new Button { Colors = MenuUi.StateColors });
+        // The moving pointer selects, so the one lit control is wherever the pointer or the keys went last.
+        return MenuUi.PointerFocused(obj.AddComponent(new Button()));
     }
 
     /// <summary>The shop's pictures, looked up once per template rather than once per copy.</summary>

@@ -18,9 +18,15 @@ public static class MenuUi
     public static readonly Rgba PanelEdge = Rgba.FromHex("#6B5A44");
     public static readonly Rgba Backdrop = Rgba.FromHex("#14110F");
 
-    /// <summary>Frame tints of every control: quiet at rest, the accent when hovered or selected.</summary>
+    /// <summary>Frame tints of every control: quiet at rest, bright when hovered, the accent when selected.</summary>
     public static readonly ColorBlock StateColors = new(
         PanelEdge, Rgba.FromHex("#FFC860"), Rgba.FromHex("#C07820"), Accent, Rgba.FromHex("#3A332C"));
+
+    /// <summary>
+    /// For controls that the moving pointer selects (see <see cref="Menus.PointerFocus"/>): the pointer's
+    /// hover is the selection there, so a hover alone lights nothing and one control is lit at a time.
+    /// </summary>
+    public static readonly ColorBlock FocusColors = StateColors with { Highlighted = StateColors.Normal };
 
     /// <summary>The scene's main camera, looking at the origin: 27 units tall, 8 screen pixels per unit.</summary>
     public static Camera MainCamera(SceneBuilder b, float orthoSize = 13.5f)
@@ -71,6 +77,20 @@ public static class MenuUi
         Fill(b, obj, "Face", 1, 1, width - 2, height - 2, Panel);
         Label(b, obj, "Label", caption, 0, 0, width, height, TextAnchor.MiddleCenter);
         return obj.AddComponent(new Button { Colors = StateColors });
+    }
+
+    /// <summary>Lets the moving pointer select the control, and lights it only while it is selected.</summary>
+    public static T PointerFocused<T>(T control)
+        where T : Selectable
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        control.Colors = FocusColors;
+        if (control.GameObject.GetComponent<Menus.PointerFocus>() is null)
+        {
+            control.GameObject.AddComponent<Menus.PointerFocus>();
+        }
+
+        return control;
     }
 
     /// <summary>A horizontal slider: a track, a fill up to the value and a handle.</summary>
