@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brickfront.Engine.Hosting;
+using Brickfront.Game;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Scenes;
 

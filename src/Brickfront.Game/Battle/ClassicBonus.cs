@@ -68,7 +68,7 @@ public sealed class ClassicBonus : Kestrova
         }
 
         var toucher = other.GameObject;
-        if (toucher.Tag == "Player")
+        if (toucher.Tag == Tags.Player)
         {
             ForPlayer(toucher);
             if (scoreLabel500 is not null)
@@ -78,7 +78,7 @@ public sealed class ClassicBonus : Kestrova
 
             Destroy(GameObject);
         }
-        else if (ClassicGame.currentStage >= EnemyPickUpStage && toucher.Tag == "NPC")
+        else if (ClassicGame.currentStage >= EnemyPickUpStage && toucher.Tag == Tags.NPC)
         {
             ForNPC(toucher);
             Destroy(GameObject);
@@ -204,7 +204,7 @@ public sealed class ClassicBonus : Kestrova
     private void BlowUpEnemies()
     {
         _found.Clear();
-        if (World.FindAllWithTag("NPC", _found) > 0)
+        if (World.FindAllWithTag(Tags.NPC, _found) > 0)
         {
             sAudio?.PlaySoundWorld(sAudio.sndExplosion_Tank, BombSoundLifetime);
         }
@@ -226,7 +226,7 @@ public sealed class ClassicBonus : Kestrova
     private void ForEachPlayer(Action<ClassicPlayerMove> act)
     {
         _found.Clear();
-        World.FindAllWithTag("Player", _found);
+        World.FindAllWithTag(Tags.Player, _found);
         foreach (var player in _found)
         {
             if (player.GetComponent<ClassicPlayerMove>() is { } move)
@@ -248,7 +248,7 @@ public sealed class ClassicBonus : Kestrova
 
     // The shovel and the timer reach the controller by its tag, the lives counter by its name.
     private ClassicGame? Game(bool byTag) =>
-        (byTag ? FindWithTag("GameManager") : Find("GameManager"))?.GetComponent<ClassicGame>();
+        (byTag ? FindWithTag(Tags.GameManager) : Find(ObjectNames.GameManager))?.GetComponent<ClassicGame>();
 
     private void PlayEffectSound(AudioClip? clip) => sAudio?.PlaySoundWorld(clip, EffectSoundLifetime);
 }

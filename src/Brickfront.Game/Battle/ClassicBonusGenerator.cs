@@ -32,7 +32,7 @@ public sealed class ClassicBonusGenerator : Kestrova
         // A new bonus replaces the one on the map. All are cleared, since one replaced earlier in this frame
         // is still found until the frame ends.
         _found.Clear();
-        World.FindAllWithTag("Bonus", _found);
+        World.FindAllWithTag(Tags.Bonus, _found);
         foreach (var old in _found)
         {
             Destroy(old);

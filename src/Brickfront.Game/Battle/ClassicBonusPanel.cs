@@ -84,7 +84,7 @@ public sealed class ClassicBonusPanel : Kestrova
             return;
         }
 
-        var tank = FindWithTag("Player");
+        var tank = FindWithTag(Tags.Player);
         switch (bonus)
         {
             case Live:
@@ -120,7 +120,7 @@ public sealed class ClassicBonusPanel : Kestrova
                 else
                 {
                     profile.purchaseBalanceShovels--;
-                    FindWithTag("GameManager")?.GetComponent<ClassicGame>()?.EnableShovelBonus();
+                    FindWithTag(Tags.GameManager)?.GetComponent<ClassicGame>()?.EnableShovelBonus();
                     sAudio?.PlaySoundWorld(sAudio.sndTank_Upgrade, SoundLifetime);
                 }
 
@@ -139,7 +139,7 @@ public sealed class ClassicBonusPanel : Kestrova
     /// <summary>Freezes the battle without the pause menu and opens the shop on <paramref name="tab"/>.</summary>
     public void InstantiateBonusShop(string tab)
     {
-        Find("GameManager")?.GetComponent<ClassicMenuInGame>()?.Pause(true);
+        Find(ObjectNames.GameManager)?.GetComponent<ClassicMenuInGame>()?.Pause(true);
 
         // The pause refuses a toggle within half a second of the last one; a shop opened over a running
         // battle would run on under it, and its back button would then freeze the battle with nothing shown.
@@ -164,13 +164,13 @@ public sealed class ClassicBonusPanel : Kestrova
         if (ClassicGame.gameOver)
         {
             // The controller spends the life itself and brings the battle back.
-            Find("GameManager")?.GetComponent<ClassicGame>()?.StopGameOver();
+            Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.StopGameOver();
             return;
         }
 
         profile.purchaseBalanceLife--;
         ClassicGame.playerLife++;
-        if (Find("Player1LivesPanel")?.GetComponent<Text>() is { } lives)
+        if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
         {
             lives.Value = ClassicGame.Decimal(ClassicGame.playerLife);
         }

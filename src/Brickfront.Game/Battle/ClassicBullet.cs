@@ -11,8 +11,8 @@ namespace Brickfront.Game.Battle;
 /// </summary>
 public sealed class ClassicBullet : Kestrova
 {
-    public const string PlayerShooter = "Player";
-    public const string NPCShooter = "NPC";
+    public const string PlayerShooter = Tags.Player;
+    public const string NPCShooter = Tags.NPC;
     public const float SoundLifetime = 0.5f;
     public const float KillSpawnNudge = 1.5f;
     public const int VibrationMs = 300;
@@ -65,11 +65,11 @@ public sealed class ClassicBullet : Kestrova
         var other = collision.OtherObject;
         switch (other.Tag)
         {
-            case "Brick":
+            case Tags.Brick:
                 BrickRule(other);
                 PlayerSound(sAudio?.sndImpact_Brick);
                 break;
-            case "Armor":
+            case Tags.Armor:
                 if (bulletClass >= 4)
                 {
                     Destroy(other);
@@ -81,17 +81,17 @@ public sealed class ClassicBullet : Kestrova
                 }
 
                 break;
-            case "Block_Gray":
+            case Tags.BlockGray:
                 PlayerSound(sAudio?.sndImpact_Edge);
                 break;
-            case "NPC":
+            case Tags.NPC:
                 if (IsPlayers)
                 {
                     NPC(collision);
                 }
 
                 break;
-            case "Player":
+            case Tags.Player:
                 if (shooter == NPCShooter)
                 {
                     Player(collision);
@@ -103,7 +103,7 @@ public sealed class ClassicBullet : Kestrova
         if (firstScriptRun)
         {
             firstScriptRun = false;
-            if (other.Tag != "Bullet")
+            if (other.Tag != Tags.Bullet)
             {
                 Explode();
             }
@@ -115,7 +115,7 @@ public sealed class ClassicBullet : Kestrova
     protected override void OnTriggerBegin(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (other.GameObject.Tag == "Grass" && bulletClass == 5 && ClassicGame.currentStage >= 3)
+        if (other.GameObject.Tag == Tags.Grass && bulletClass == 5 && ClassicGame.currentStage >= 3)
         {
             Destroy(other.GameObject);
             PlayerSound(sAudio?.sndImpact_Brick);
@@ -150,7 +150,7 @@ public sealed class ClassicBullet : Kestrova
 
         if (npc.blink == 100)
         {
-            FindWithTag("GameManager")?.GetComponent<ClassicBonusGenerator>()?.GenerateBonus();
+            FindWithTag(Tags.GameManager)?.GetComponent<ClassicBonusGenerator>()?.GenerateBonus();
             npc.blink = 0;
         }
 

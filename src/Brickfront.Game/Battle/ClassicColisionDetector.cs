@@ -21,11 +21,11 @@ public sealed class ClassicColisionDetector : Behaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         var tag = other.GameObject.Tag;
-        if (tag is "Player1" or "Player2" or "NPC")
+        if (tag is Tags.Player1 or Tags.Player2 or Tags.NPC)
         {
             playerOrNPCOnTheWay = true;
         }
-        else if (tag != "Water")
+        else if (tag != Tags.Water)
         {
             wallOnTheWay = true;
         }

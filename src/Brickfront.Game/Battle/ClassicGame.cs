@@ -58,7 +58,7 @@ public sealed class ClassicGame : Kestrova
         new(0.5f, -23.5f, 0), new(1.5f, -23.5f, 0), new(1.5f, -24.5f, 0), new(1.5f, -25.5f, 0),
     ];
 
-    private static readonly string[] EagleWallTags = ["Brick", "Armor", "Grass", "Ice", "Water"];
+    private static readonly string[] EagleWallTags = [Tags.Brick, Tags.Armor, Tags.Grass, Tags.Ice, Tags.Water];
 
     public bool armorGerbShieldFlag;
     public float timeForLoadNextScene;
@@ -114,7 +114,7 @@ public sealed class ClassicGame : Kestrova
 
     public void ActivateScripts()
     {
-        var manager = FindWithTag("GameManager");
+        var manager = FindWithTag(Tags.GameManager);
         if (manager?.GetComponent<ClassicPlayerSpawn>() is { } playerSpawn)
         {
             playerSpawn.Enabled = true;
@@ -174,7 +174,7 @@ public sealed class ClassicGame : Kestrova
             profile.playerMaxOpenedLevel++;
         }
 
-        FindWithTag("Player")?.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
+        FindWithTag(Tags.Player)?.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
         Schedule(Win2, WinHandOverDelay);
     }
 
@@ -183,7 +183,7 @@ public sealed class ClassicGame : Kestrova
     public void GameOver(int intTime)
     {
         SetJoystickActive(false);
-        var player = FindWithTag("Player");
+        var player = FindWithTag(Tags.Player);
         if (player is not null)
         {
             player.GetComponent<Engine.Animation.Animator>()?.SetInt(ClassicPlayerMove.TankStateParameter, 0);
@@ -223,19 +223,19 @@ public sealed class ClassicGame : Kestrova
         }
 
         playerLife++;
-        if (Find("Player1LivesPanel")?.GetComponent<Text>() is { } lives)
+        if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
         {
             lives.Value = Decimal(playerLife);
         }
 
-        Find("BonusPanel_Live")?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 2);
+        Find(ObjectNames.BonusPanelLive)?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 2);
         if (gameOverText is not null)
         {
             Find(gameOverText.CopyName)?.GetComponent<Engine.Animation.Animator>()?.SetBool("blnCancel", true);
         }
 
         _found.Clear();
-        if (World.FindAllWithTag("NPC", _found) > 0)
+        if (World.FindAllWithTag(Tags.NPC, _found) > 0)
         {
             sAudio?.PlaySoundWorld(sAudio.sndExplosion_Tank, 0.5f);
             foreach (var npc in _found)
@@ -248,7 +248,7 @@ public sealed class ClassicGame : Kestrova
         }
 
         _found.Clear();
-        World.FindAllWithTag("Bullet", _found);
+        World.FindAllWithTag(Tags.Bullet, _found);
         foreach (var bullet in _found)
         {
             bullet.GetComponent<ClassicBullet>()?.DestroyObject();
@@ -281,7 +281,7 @@ public sealed class ClassicGame : Kestrova
     {
         timerBonusEnable = false;
         _found.Clear();
-        World.FindAllWithTag("NPC", _found);
+        World.FindAllWithTag(Tags.NPC, _found);
         foreach (var npc in _found)
         {
             if (npc.GetComponent<ClassicNPCFire>() is { } fire)
@@ -348,7 +348,7 @@ public sealed class ClassicGame : Kestrova
     private void HandOver() => LoadScoreScene();
 
     private void SetJoystickActive(bool active) =>
-        Find("GameManager")?.GetComponent<ClassicMenuInGame>()?.activeJoystick?.SetActive(active);
+        Find(ObjectNames.GameManager)?.GetComponent<ClassicMenuInGame>()?.activeJoystick?.SetActive(active);
 
     private static void SetText(Text? label, string value)
     {

@@ -15,7 +15,7 @@ public sealed class ClassicGerb : Kestrova
     {
         ArgumentNullException.ThrowIfNull(collision);
         var tag = collision.OtherCollider.GameObject.Tag;
-        if (tag is not ("Bullet" or "NPCBullet"))
+        if (tag is not (Tags.Bullet or Tags.NPCBullet))
         {
             return;
         }
@@ -32,11 +32,11 @@ public sealed class ClassicGerb : Kestrova
         }
 
         sAudio?.PlaySoundWorld(sAudio.sndExplosion_Eagle, 0.5f);
-        Find("GameManager")?.GetComponent<ClassicGame>()?.GameOver(4);
+        Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.GameOver(4);
         bonusPanel?.SetActive(false);
         GameObject.SetActive(false);
     }
 
     /// <summary>Loads the tally whatever the state of the battle.</summary>
-    public void LoadScoreScene() => World.Scenes.Load(Scenes.GameScenes.Score);
+    public void LoadScoreScene() => World.Scenes.Load(GameScenes.Score);
 }

@@ -95,7 +95,7 @@ public sealed class ClassicMenuInGame : Kestrova
 
             World.UI.Selected = activeJoystick;
             gameMenuButton?.SetActive(true);
-            if (FindWithTag("Gerb") is not null && BonusPanelEarned)
+            if (FindWithTag(Tags.Gerb) is not null && BonusPanelEarned)
             {
                 bonusPanel?.SetActive(true);
             }

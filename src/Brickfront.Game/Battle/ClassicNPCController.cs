@@ -205,8 +205,8 @@ public sealed class ClassicNPCController : Kestrova
 
     public void MoveToPlayer()
     {
-        var player1 = Find("Player1");
-        var player2 = Find("Player2");
+        var player1 = Find(ObjectNames.Player1);
+        var player2 = Find(ObjectNames.Player2);
         currentTarget = player1 is not null && player2 is not null && birthNumber % 2 == 1 ? player2 : player1 ?? player2;
         if (currentTarget is not null)
         {
@@ -216,7 +216,7 @@ public sealed class ClassicNPCController : Kestrova
 
     public void MoveToGerb()
     {
-        currentTarget = FindWithTag("Gerb");
+        currentTarget = FindWithTag(Tags.Gerb);
         if (currentTarget is not null)
         {
             MoveToTarget();
@@ -453,7 +453,7 @@ public sealed class ClassicNPCController : Kestrova
 
         if (ClassicNPCSpawn.bornNPC == LevelFormat.EnemiesPerLevel && ClassicNPCSpawn.nowNPCOnTheMap == 0)
         {
-            Find("GameManager")?.GetComponent<ClassicGame>()?.Win();
+            Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.Win();
         }
 
         Destroy(GameObject);

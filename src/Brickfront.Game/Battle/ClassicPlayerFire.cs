@@ -25,7 +25,7 @@ public sealed class ClassicPlayerFire : Kestrova
     {
         delayBetweenShots = ShotSpacing;
         timeLastShot = 0f;
-        inputManager = Find("InputManager")?.GetComponent<InputManager>();
+        inputManager = Find(ObjectNames.InputManager)?.GetComponent<InputManager>();
     }
 
     protected override void OnUpdate() => CalculateFire();
@@ -51,7 +51,7 @@ public sealed class ClassicPlayerFire : Kestrova
         }
 
         _move ??= GameObject.GetComponent<ClassicPlayerMove>();
-        if (Find("Gerb") is null || _move is null || _move.spawnState)
+        if (Find(ObjectNames.Gerb) is null || _move is null || _move.spawnState)
         {
             return;
         }

@@ -47,7 +47,7 @@ public sealed class ClassicPlayerMove : Kestrova
 
     protected override void OnStart()
     {
-        inputManager = Find("InputManager")?.GetComponent<InputManager>();
+        inputManager = Find(ObjectNames.InputManager)?.GetComponent<InputManager>();
         _up = barrierDetectorUp?.GetComponent<ClassicColisionDetector>();
         _down = barrierDetectorDown?.GetComponent<ClassicColisionDetector>();
         _left = barrierDetectorLeft?.GetComponent<ClassicColisionDetector>();
@@ -215,8 +215,8 @@ public sealed class ClassicPlayerMove : Kestrova
         ClassicGame.playerClass = 1;
         if (ClassicGame.playerLife == 0)
         {
-            Find("BonusPanel_Live")?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 1);
-            Find("GameManager")?.GetComponent<ClassicGame>()?.GameOver(5);
+            Find(ObjectNames.BonusPanelLive)?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 1);
+            Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.GameOver(5);
         }
 
         Destroy(GameObject);

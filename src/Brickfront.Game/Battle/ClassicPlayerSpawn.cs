@@ -10,7 +10,7 @@ namespace Brickfront.Game.Battle;
 /// </summary>
 public sealed class ClassicPlayerSpawn : Kestrova
 {
-    public const string PlayerName = "Player1";
+    public const string PlayerName = ObjectNames.Player1;
 
     public bool firstSpawnAfterStart;
     public Text? player1LivesCounterText;
@@ -28,8 +28,8 @@ public sealed class ClassicPlayerSpawn : Kestrova
     }
 
     public bool CheckSpawn() =>
-        FindWithTag("Player") is null
-        && FindWithTag("Gerb") is not null
+        FindWithTag(Tags.Player) is null
+        && FindWithTag(Tags.Gerb) is not null
         && (ClassicGame.playerLife > 0 || firstSpawnAfterStart);
 
     public void SpawnPlayer()

@@ -47,7 +47,7 @@ public sealed class Shield : Behaviour
 
     public void ShieldOnStart()
     {
-        if (GameObject.Tag == "Player" || ClassicGame.currentStage >= EnemyStartShieldStage)
+        if (GameObject.Tag == Tags.Player || ClassicGame.currentStage >= EnemyStartShieldStage)
         {
             ShieldOn(StartShieldSeconds);
         }

@@ -49,10 +49,10 @@ public abstract class Kestrova : Behaviour
 
     public void SetVariablesForTheMainModules()
     {
-        sApp = Find("_App")?.GetComponent<_App>();
-        sAudio = Find("_Audio")?.GetComponent<_Audio>();
-        sAuthorization = Find("_Authorization")?.GetComponent<_Authorization>();
-        sUserProfile = Find("_UserProfile")?.GetComponent<_UserProfile>();
+        sApp = Find(ModuleNames.App)?.GetComponent<_App>();
+        sAudio = Find(ModuleNames.Audio)?.GetComponent<_Audio>();
+        sAuthorization = Find(ModuleNames.Authorization)?.GetComponent<_Authorization>();
+        sUserProfile = Find(ModuleNames.UserProfile)?.GetComponent<_UserProfile>();
     }
 
     public void SetVariablesForTheMainComponents()
@@ -61,7 +61,7 @@ public abstract class Kestrova : Behaviour
         comBody = GameObject.GetComponent<Body>();
         comAudioChannel = GameObject.GetComponent<AudioChannel>();
         comCanvas = GameObject.GetComponent<Canvas>();
-        comMainCamera = FindWithTag("MainCamera")?.GetComponent<Camera>();
+        comMainCamera = FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
     }
 
     /// <summary>Opens a message box of that kind with that text; the box removes itself when answered.</summary>

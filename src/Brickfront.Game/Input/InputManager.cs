@@ -44,7 +44,7 @@ public sealed class InputManager : Kestrova
 
         var copy = Copy(template, JoystickPosition);
         scriptJoystick = copy.GetComponent<Joystick>();
-        if (FindWithTag("GameManager")?.GetComponent<ClassicMenuInGame>() is { } menu)
+        if (FindWithTag(Tags.GameManager)?.GetComponent<ClassicMenuInGame>() is { } menu)
         {
             menu.activeJoystick = copy;
         }

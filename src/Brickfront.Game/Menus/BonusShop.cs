@@ -29,9 +29,9 @@ public sealed class BonusShop : Kestrova
     /// <summary>Every pack's sound copy lives this long.</summary>
     public const float SoundLifetime = 1f;
 
-    public const string GameManagerName = "GameManager";
+    public const string GameManagerName = ObjectNames.GameManager;
     public const string BonusPanelName = "Buttons";
-    public const string LifeBonusName = "BonusPanel_Live";
+    public const string LifeBonusName = ObjectNames.BonusPanelLive;
     public const string BuyLevelDialogName = "BuyLevelDialog";
 
     /// <summary>The five tab names, in the order of the pages.</summary>

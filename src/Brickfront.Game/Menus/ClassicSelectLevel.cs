@@ -21,7 +21,7 @@ public sealed class ClassicSelectLevel : Kestrova
     public const int LevelCount = 175;
 
     /// <summary>The tag of every lock and brick copy, so a redraw can take the last one's away.</summary>
-    public const string LockTag = "Lock";
+    public const string LockTag = Tags.Lock;
 
     /// <summary>Locks and bricks sit this far up and right of their button's position, in world units.</summary>
     public static readonly Vector2 LockOffset = new(1.3f, 1.3f);

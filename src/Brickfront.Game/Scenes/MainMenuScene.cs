@@ -231,7 +231,7 @@ public static class MainMenuScene
         Caption(b, panel, "IdCaption", "Player ID", labelX, 84);
         var idButton = MenuUi.Button(b, panel, "GetIDButton", MenuMain.OfflineNotice, leftX, 84, 104, 14);
         idButton.OnClick += menu.GetIDButton;
-        menu.userIDText = idButton.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        menu.userIDText = idButton.GameObject.Transform.Find(ObjectNames.Label)?.GameObject.GetComponent<Text>();
 
         Caption(b, panel, "VolumeCaption", "Volume", labelX, 66);
         var slider = MenuUi.Slider(b, panel, "VolumeSlider", leftX, 69, 104, -60f, 0f, 0f);
@@ -250,12 +250,12 @@ public static class MainMenuScene
         Caption(b, panel, "SizeCaption", "Size", rightLabelX, 102);
         var size = MenuUi.Button(b, panel, "JoystickSizeButton", "x1", rightX, 102, 92, 14);
         size.OnClick += menu.SetJoystickSize;
-        menu.joystickSizeText = size.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        menu.joystickSizeText = size.GameObject.Transform.Find(ObjectNames.Label)?.GameObject.GetComponent<Text>();
 
         Caption(b, panel, "OpacityCaption", "Opacity", rightLabelX, 84);
         var opacity = MenuUi.Button(b, panel, "JoystickAppearanceButton", "100%", rightX, 84, 92, 14);
         opacity.OnClick += menu.SetJoystickAppearance;
-        menu.joystickAppearanceText = opacity.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        menu.joystickAppearanceText = opacity.GameObject.Transform.Find(ObjectNames.Label)?.GameObject.GetComponent<Text>();
 
         Caption(b, panel, "VibrationCaption", "Vibration", rightLabelX, 66);
         var vibration = CheckBox(b, panel, "VibrationCheckBox", rightX, 66, true);
@@ -333,7 +333,7 @@ public static class MainMenuScene
         obj.AddComponent(new Image { Color = Rgba.White });
         MenuUi.Fill(b, obj, "Face", 1, 1, 28, 12, MenuUi.Panel);
         var on = MenuUi.Fill(b, obj, "On", 1, 1, 28, 12, Rgba.FromHex("#7A4A14"));
-        MenuUi.Label(b, obj, "Label", type.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 30, 14, TextAnchor.MiddleCenter);
+        MenuUi.Label(b, obj, ObjectNames.Label, type.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 30, 14, TextAnchor.MiddleCenter);
         var toggle = obj.AddComponent(new Toggle { Graphic = on, Colors = MenuUi.StateColors, IsOn = type == 2 });
         toggle.Group = group;
         toggle.OnChanged += isOn =>

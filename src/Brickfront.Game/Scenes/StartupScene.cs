@@ -57,21 +57,21 @@ public static class StartupScene
 
     private static void Build(SceneBuilder b, int launchLevel)
     {
-        var app = b.Create("_App");
+        var app = b.Create(ModuleNames.App);
         app.AddComponent<DDOL>();
         var appModule = app.AddComponent<_App>();
         appModule.launchLevel = launchLevel;
         appModule.message = MessageBoxTemplate.Create();
 
-        var audio = b.Create("_Audio");
+        var audio = b.Create(ModuleNames.Audio);
         audio.AddComponent<DDOL>();
         SetUpAudio(audio.AddComponent<_Audio>(), GameContent.Current.Sounds);
 
-        var authorization = b.Create("_Authorization");
+        var authorization = b.Create(ModuleNames.Authorization);
         authorization.AddComponent<DDOL>();
         authorization.AddComponent<_Authorization>();
 
-        var profile = b.Create("_UserProfile");
+        var profile = b.Create(ModuleNames.UserProfile);
         profile.AddComponent<DDOL>();
         profile.AddComponent<_UserProfile>().saveRefusedNotice = SaveRefusedNoticeTemplate.Create();
 

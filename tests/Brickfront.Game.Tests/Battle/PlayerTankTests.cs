@@ -213,7 +213,7 @@ public class PlayerTankTests
         Assert.True(ClassicGame.gameOver);
         Assert.Equal(at + 5f, rig.Game.timeForLoadNextScene, 0.001f);
         Assert.NotNull(rig.Host.Find("GameOverText(Clone)"));
-        Assert.True(rig.Host.RunUntil(() => rig.World.Scenes.ActiveName == Scenes.GameScenes.Score, 6f));
+        Assert.True(rig.Host.RunUntil(() => rig.World.Scenes.ActiveName == GameScenes.Score, 6f));
         Assert.InRange(rig.World.Clock.Time - at, 4f, 5.05f);
     }
 

@@ -99,7 +99,7 @@ public static class BattleTemplates
         var first = atlas.Get(SpriteKeys.SpawnFrame(0));
         return new Template("PlayerTank", () =>
         {
-            var tank = new GameObject("PlayerTank") { Tag = "Player", Layer = GameLayers.Player };
+            var tank = new GameObject("PlayerTank") { Tag = Tags.Player, Layer = GameLayers.Player };
             tank.AddComponent<Body>();
             tank.AddComponent(new BoxCollider { Size = new Vector2(TankSize) });
             tank.AddComponent(new SpriteRenderer { Sprite = first });
@@ -176,7 +176,7 @@ public static class BattleTemplates
             var name = "Bullet" + heading;
             bullets[(int)heading] = new Template(name, () =>
             {
-                var bullet = new GameObject(name) { Tag = "Bullet" };
+                var bullet = new GameObject(name) { Tag = Tags.Bullet };
                 bullet.AddComponent<Body>();
                 bullet.AddComponent(new BoxCollider { Size = new Vector2(BulletSize) });
                 bullet.AddComponent(new SpriteRenderer { Sprite = sprite, SortOrder = 1 });

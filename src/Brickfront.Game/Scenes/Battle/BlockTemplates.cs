@@ -32,14 +32,14 @@ public static class BlockTemplates
 
     /// <summary>The grey block a map's cells may hold: the border's kind of stone, with a face of its own.</summary>
     public static Template GrayBlock(TextureAtlas atlas) =>
-        Solid("Block_Gray", "Block_Gray", GameLayers.Default, atlas.Get(SpriteKeys.GrayBlock));
+        Solid("Block_Gray", Tags.BlockGray, GameLayers.Default, atlas.Get(SpriteKeys.GrayBlock));
 
     /// <summary>The frame round the field: grey blocks too, drawn flat so the side panel reads over them.</summary>
     public static Template Border(TextureAtlas atlas) =>
-        Solid("Block_Gray", "Block_Gray", GameLayers.Default, atlas.Get(SpriteKeys.Border));
+        Solid("Block_Gray", Tags.BlockGray, GameLayers.Default, atlas.Get(SpriteKeys.Border));
 
     public static Template Armor(TextureAtlas atlas) =>
-        Solid("Armor", "Armor", GameLayers.Default, atlas.Get(SpriteKeys.Armor));
+        Solid("Armor", Tags.Armor, GameLayers.Default, atlas.Get(SpriteKeys.Armor));
 
     /// <summary>
     /// A brick tile is four quarters, each its own wall, so a bullet knocks out half a cell at a time; the
@@ -60,7 +60,7 @@ public static class BlockTemplates
             tile.AddComponent<ClassicBrickController>();
             for (var q = 0; q < quarters.Length; q++)
             {
-                var quarter = new GameObject("Block_Brick_" + (q + 1)) { Tag = "Brick", Layer = GameLayers.Default };
+                var quarter = new GameObject("Block_Brick_" + (q + 1)) { Tag = Tags.Brick, Layer = GameLayers.Default };
                 quarter.Transform.SetParent(tile.Transform, keepWorld: false);
                 quarter.Transform.LocalPosition = new Vector3(q % 2 == 0 ? -0.25f : 0.25f, q < 2 ? 0.25f : -0.25f, 0);
                 quarter.AddComponent(new BoxCollider { Size = new Vector2(0.5f) });
@@ -76,7 +76,7 @@ public static class BlockTemplates
         var controller = Ripple(atlas);
         return new Template("Water", () =>
         {
-            var obj = SolidObject("Water", "Water", GameLayers.Water, controller.States[0].Clip.Frames[0]);
+            var obj = SolidObject("Water", Tags.Water, GameLayers.Water, controller.States[0].Clip.Frames[0]);
             obj.AddComponent(new Animator { Controller = controller });
             return obj;
         });
@@ -89,7 +89,7 @@ public static class BlockTemplates
         var iceSprite = atlas.Get(SpriteKeys.Ice);
         return new Template("IceWater", () =>
         {
-            var obj = SolidObject("IceWater", "Water", GameLayers.Water, controller.States[0].Clip.Frames[0]);
+            var obj = SolidObject("IceWater", Tags.Water, GameLayers.Water, controller.States[0].Clip.Frames[0]);
             obj.AddComponent(new Animator { Controller = controller });
             var cover = new GameObject("IceWater_Ice");
             cover.Transform.SetParent(obj.Transform, keepWorld: false);
@@ -104,14 +104,14 @@ public static class BlockTemplates
         var sprite = atlas.Get(SpriteKeys.Grass);
         return new Template("Grass", () =>
         {
-            var obj = TriggerObject("Grass", "Grass", GameLayers.Grass, sprite);
+            var obj = TriggerObject("Grass", Tags.Grass, GameLayers.Grass, sprite);
             obj.AddComponent<ClassiGrassController>();
             return obj;
         });
     }
 
     public static Template Ice(TextureAtlas atlas) =>
-        Trigger("Ice", "Ice", GameLayers.Ice, atlas.Get(SpriteKeys.Ice));
+        Trigger("Ice", Tags.Ice, GameLayers.Ice, atlas.Get(SpriteKeys.Ice));
 
     private static AnimatorController Ripple(TextureAtlas atlas)
     {

@@ -28,7 +28,7 @@ public static class BonusPanelUi
     public const float ColumnStep = 22;
     public const float RowStep = 32;
 
-    public const string LifeButtonName = "BonusPanel_Live";
+    public const string LifeButtonName = ObjectNames.BonusPanelLive;
     public const string AnimationParameter = "animationState";
 
     /// <summary>The buttons in grid order (left to right, top to bottom), which is also the order of the keys 1 to 4.</summary>

@@ -84,7 +84,7 @@ public static class BonusTemplates
         var controller = new AnimatorControllerBuilder(name).State("blink", blink).Build();
         return new Template(name, () =>
         {
-            var bonus = new GameObject(name) { Tag = "Bonus", Layer = GameLayers.Bonus };
+            var bonus = new GameObject(name) { Tag = Tags.Bonus, Layer = GameLayers.Bonus };
             bonus.AddComponent(new BoxCollider { Size = new System.Numerics.Vector2(TriggerSize), IsTrigger = true });
             bonus.AddComponent(new SpriteRenderer { Sprite = icon, SortOrder = BonusSortOrder });
             bonus.AddComponent(new Animator { Controller = controller });

@@ -57,7 +57,7 @@ public static class EnemyTemplates
         var first = atlas.Get(SpriteKeys.SpawnFrame(0));
         return new Template("NPC", () =>
         {
-            var tank = new GameObject("NPC") { Tag = "NPC", Layer = GameLayers.NPCSpawn };
+            var tank = new GameObject("NPC") { Tag = Tags.NPC, Layer = GameLayers.NPCSpawn };
             tank.AddComponent<Body>();
             tank.AddComponent(new BoxCollider { Size = new Vector2(BattleTemplates.TankSize) });
             tank.AddComponent(new SpriteRenderer { Sprite = first });

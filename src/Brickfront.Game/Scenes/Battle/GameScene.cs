@@ -72,7 +72,7 @@ public static class GameScene
         Border(b, BlockTemplates.Border(atlas));
 
         var buttons = b.Create("Buttons");
-        var lifeButton = b.Create("BonusPanel_Live", buttons);
+        var lifeButton = b.Create(ObjectNames.BonusPanelLive, buttons);
         lifeButton.AddComponent(new Animator { Controller = new AnimatorControllerBuilder("BonusPanel_Live").Int("animationState").State("idle", new AnimationClip("idle", [atlas.Get(SpriteKeys.LivesIcon)])).Build() });
 
         BonusPanelUi.Build(b, hud, buttons, lifeButton);
@@ -80,8 +80,8 @@ public static class GameScene
         // The pause menu shows the panel once the player has earned it.
         buttons.SetActive(false);
 
-        var eagle = b.Create("Gerb");
-        eagle.Tag = "Gerb";
+        var eagle = b.Create(ObjectNames.Gerb);
+        eagle.Tag = Tags.Gerb;
         eagle.Transform.LocalPosition = EaglePosition;
         eagle.AddComponent(new BoxCollider { Size = new Vector2(2f) });
         eagle.AddComponent(new SpriteRenderer { Sprite = atlas.Get(SpriteKeys.Eagle) });
@@ -91,8 +91,8 @@ public static class GameScene
         gerb.brokenFlag = BattleTemplates.BrokenEagle(atlas);
 
         var playerSpawnPoint = Marker(b, "PlayerSpawnPoint", PlayerSpawn);
-        var manager = b.Create("GameManager");
-        manager.Tag = "GameManager";
+        var manager = b.Create(ObjectNames.GameManager);
+        manager.Tag = Tags.GameManager;
         var game = manager.AddComponent<ClassicGame>();
         game.startLevelNumberText = panel.Banner;
         game.player1LivesCounterText = panel.Lives;
@@ -119,7 +119,7 @@ public static class GameScene
         npcSpawn.Enabled = false;
         BonusTemplates.SetUp(manager.AddComponent<ClassicBonusGenerator>(), atlas);
 
-        var input = b.Create("InputManager").AddComponent<InputManager>();
+        var input = b.Create(ObjectNames.InputManager).AddComponent<InputManager>();
         JoystickTemplates.SetUp(input);
 
         var audio = b.Create("AudioManager");
@@ -193,7 +193,7 @@ public static class GameScene
         var caption = ScreenOf(15f, -13f);
         MenuUi.Label(b, hud, "Player1Caption", "IP", caption.X, caption.Y - 8, 32, 8, TextAnchor.MiddleLeft);
         var lives = ScreenOf(16.5f, -15f);
-        var livesText = MenuUi.Label(b, hud, "Player1LivesPanel", "", lives.X, lives.Y, 32, 8, TextAnchor.MiddleLeft);
+        var livesText = MenuUi.Label(b, hud, ObjectNames.Player1LivesPanel, "", lives.X, lives.Y, 32, 8, TextAnchor.MiddleLeft);
         var level = ScreenOf(16.5f, -20f);
         var levelText = MenuUi.Label(b, hud, "LevelNumberPanel", "", level.X, level.Y, 40, 8, TextAnchor.MiddleLeft);
 

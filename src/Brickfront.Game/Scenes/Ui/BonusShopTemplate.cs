@@ -233,7 +233,7 @@ public static class BonusShopTemplate
         Fill(obj, "Face", 1, 1, width - 2, height - 2, MenuUi.Panel);
         if (caption.Length > 0)
         {
-            Label(obj, "Label", caption, 0, 0, width, height, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
+            Label(obj, ObjectNames.Label, caption, 0, 0, width, height, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
         }
 
         // The moving pointer selects, so the one lit control is wherever the pointer or the keys went last.

@@ -75,7 +75,7 @@ public static class MenuUi
         // The frame is white and takes the state colour as its tint, so a selected button glows in the accent.
         obj.AddComponent(new Image { Color = Rgba.White });
         Fill(b, obj, "Face", 1, 1, width - 2, height - 2, Panel);
-        Label(b, obj, "Label", caption, 0, 0, width, height, TextAnchor.MiddleCenter);
+        Label(b, obj, ObjectNames.Label, caption, 0, 0, width, height, TextAnchor.MiddleCenter);
         return obj.AddComponent(new Button { Colors = StateColors });
     }
 

@@ -191,7 +191,7 @@ public static class MessageBoxTemplate
         var obj = Box(parent, name, x, y, ButtonWidth, ButtonHeight);
         obj.AddComponent(new Image { Color = Rgba.White });
         Fill(obj, "Face", 1, 1, ButtonWidth - 2, ButtonHeight - 2, MenuUi.Panel);
-        Label(obj, "Label", caption, 0, 0, ButtonWidth, ButtonHeight, TextAnchor.MiddleCenter);
+        Label(obj, ObjectNames.Label, caption, 0, 0, ButtonWidth, ButtonHeight, TextAnchor.MiddleCenter);
         return obj.AddComponent(new Button { Colors = MenuUi.StateColors });
     }
 

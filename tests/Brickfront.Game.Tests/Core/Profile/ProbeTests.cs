@@ -47,10 +47,10 @@ public sealed class ProbeTests
     public void A_probe_started_in_the_start_up_scene_survives_the_load_of_the_menu()
     {
         using var rig = new ProfileRig(before: s => s.SetText(ProfileKeys.UserID, "known"));
-        Assert.True(rig.Host.RunUntil(() => rig.Host.World.Scenes.ActiveName == Scenes.GameScenes.Menu, 5f));
+        Assert.True(rig.Host.RunUntil(() => rig.Host.World.Scenes.ActiveName == GameScenes.Menu, 5f));
         rig.Host.RunFor(2.5f);
         rig.App.GetInternetStatus();
-        rig.Host.World.Scenes.Load(Scenes.GameScenes.SelectLevel);
+        rig.Host.World.Scenes.Load(GameScenes.SelectLevel);
         rig.Host.RunFor(0.2f);
         rig.Ping.Online = true;
         rig.Host.RunFor(0.1f);

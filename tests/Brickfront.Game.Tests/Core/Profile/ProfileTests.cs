@@ -79,7 +79,7 @@ public sealed class ProfileTests
         Assert.Equal(9999, p.playerMaxOpenedLevel);
 
         // The game runs on into the menu with the odd values.
-        Assert.True(rig.Host.RunUntil(() => rig.Host.World.Scenes.ActiveName == Scenes.GameScenes.Menu, 5f));
+        Assert.True(rig.Host.RunUntil(() => rig.Host.World.Scenes.ActiveName == GameScenes.Menu, 5f));
     }
 
     [Theory]

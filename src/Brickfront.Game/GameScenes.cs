@@ -1,4 +1,4 @@
-namespace Brickfront.Game.Scenes;
+namespace Brickfront.Game;
 
 /// <summary>The names of the game's scenes, as the code that loads them uses them.</summary>
 public static class GameScenes
