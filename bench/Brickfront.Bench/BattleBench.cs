@@ -1,3 +1,4 @@
+using Brickfront.Engine;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brickfront.Engine;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;

@@ -5,6 +5,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Brickfront.Engine;
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Rendering;

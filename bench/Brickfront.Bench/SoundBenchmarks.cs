@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brickfront.Engine;
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;

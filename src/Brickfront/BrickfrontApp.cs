@@ -1,4 +1,5 @@
 using Brickfront.App.Backend;
+using Brickfront.Engine;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;

@@ -242,7 +242,7 @@ public sealed class ClassicBonus : Kestrova
     {
         if (Game(byTag: false)?.player1LivesCounterText is { } counter)
         {
-            counter.Value = ClassicGame.Decimal(ClassicGame.playerLife);
+            counter.Value = NumberText.Decimal(ClassicGame.playerLife);
         }
     }
 

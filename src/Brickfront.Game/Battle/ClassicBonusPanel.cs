@@ -172,7 +172,7 @@ public sealed class ClassicBonusPanel : Kestrova
         ClassicGame.playerLife++;
         if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
         {
-            lives.Value = ClassicGame.Decimal(ClassicGame.playerLife);
+            lives.Value = NumberText.Decimal(ClassicGame.playerLife);
         }
     }
 
@@ -209,7 +209,7 @@ public sealed class ClassicBonusPanel : Kestrova
     {
         if (label is not null)
         {
-            label.Value = ClassicGame.Decimal(value);
+            label.Value = NumberText.Decimal(value);
         }
     }
 }

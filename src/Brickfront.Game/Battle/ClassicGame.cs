@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickfront.Engine;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
@@ -106,9 +107,9 @@ public sealed class ClassicGame : Kestrova
     {
         Schedule(ActivateScripts, ActivateDelay);
         ScheduleRepeating(GameControllerTick, ActivateDelay, TickPeriod);
-        SetText(startLevelNumberText, "STAGE " + Decimal(currentLevelNumber));
-        SetText(panelLevelNumberText, Decimal(currentLevelNumber));
-        SetText(player1LivesCounterText, Decimal(playerLife));
+        SetText(startLevelNumberText, "STAGE " + NumberText.Decimal(currentLevelNumber));
+        SetText(panelLevelNumberText, NumberText.Decimal(currentLevelNumber));
+        SetText(player1LivesCounterText, NumberText.Decimal(playerLife));
         sAudio?.PlayStartLevelMusic();
     }
 
@@ -225,7 +226,7 @@ public sealed class ClassicGame : Kestrova
         playerLife++;
         if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
         {
-            lives.Value = Decimal(playerLife);
+            lives.Value = NumberText.Decimal(playerLife);
         }
 
         Find(ObjectNames.BonusPanelLive)?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 2);
@@ -357,8 +358,6 @@ public sealed class ClassicGame : Kestrova
             label.Value = value;
         }
     }
-
-    internal static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Five stages of 35 levels; everything from level 176 on is stage 6, and level 0 (the user's map

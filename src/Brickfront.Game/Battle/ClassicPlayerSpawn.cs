@@ -52,7 +52,7 @@ public sealed class ClassicPlayerSpawn : Kestrova
 
         if (player1LivesCounterText is not null)
         {
-            player1LivesCounterText.Value = ClassicGame.Decimal(ClassicGame.playerLife);
+            player1LivesCounterText.Value = NumberText.Decimal(ClassicGame.playerLife);
         }
     }
 }

@@ -117,14 +117,14 @@ public sealed class ClassicScoreScene : Kestrova
 
     public void UpdateAndSaveScoreValues()
     {
-        SetText(levelNumberText, ClassicGame.Decimal(ClassicGame.currentLevelNumber));
-        SetText(sessionScoreText, ClassicGame.Decimal(ClassicGame.playerSessionScore));
+        SetText(levelNumberText, NumberText.Decimal(ClassicGame.currentLevelNumber));
+        SetText(sessionScoreText, NumberText.Decimal(ClassicGame.playerSessionScore));
         if (sUserProfile is not { } profile)
         {
             return;
         }
 
-        SetText(hiSessionScoreText, ClassicGame.Decimal(profile.playerHiScore));
+        SetText(hiSessionScoreText, NumberText.Decimal(profile.playerHiScore));
         profile.playerScore += ClassicGame.playerScoreAtThisLevel;
         profile.needSaveAllTrigger = true;
     }
@@ -161,7 +161,7 @@ public sealed class ClassicScoreScene : Kestrova
             return;
         }
 
-        var text = ClassicGame.Decimal(ClassicGame.playerSessionScore);
+        var text = NumberText.Decimal(ClassicGame.playerSessionScore);
         var origin = hiScoreValueContainer.Transform.Position;
         var scale = hiScoreValueContainer.Transform.LocalScale;
         var lead = (DigitSpacing * (text.Length % 4)) + 1.5f;
@@ -341,7 +341,7 @@ public sealed class ClassicScoreScene : Kestrova
         }
 
         label.Enabled = true;
-        label.Value = ClassicGame.Decimal(value);
+        label.Value = NumberText.Decimal(value);
     }
 
     private static void SetText(Text? label, string value)

@@ -1,3 +1,4 @@
+using Brickfront.Engine;
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;

@@ -89,7 +89,7 @@ public sealed class ClassicBuyLevelDialog : Kestrova
     {
         if (label is not null)
         {
-            label.Value = ClassicGame.Decimal(value);
+            label.Value = NumberText.Decimal(value);
         }
     }
 

@@ -61,7 +61,7 @@ public sealed class ClassicSelectLevel : Kestrova
         var last = Math.Min(GetMaxOpenedLevel(), LevelCount);
         for (var i = 1; i <= last; i++)
         {
-            var button = Find(ClassicGame.Decimal(i));
+            var button = Find(NumberText.Decimal(i));
             if (button is not null)
             {
                 Enable(button, LvPass);
@@ -74,14 +74,14 @@ public sealed class ClassicSelectLevel : Kestrova
         var first = (int)Math.Clamp(MaxOpened + 2L, 1L, LevelCount + 1L);
         for (var i = first; i <= LevelCount; i++)
         {
-            PlaceOver(Find(ClassicGame.Decimal(i)), lockTemplate);
+            PlaceOver(Find(NumberText.Decimal(i)), lockTemplate);
         }
     }
 
     public void SetYellowLock()
     {
         var next = MaxOpened + 1L;
-        var button = next <= LevelCount ? Find(ClassicGame.Decimal((int)next)) : null;
+        var button = next <= LevelCount ? Find(NumberText.Decimal((int)next)) : null;
         if (button is null)
         {
             return;
@@ -101,7 +101,7 @@ public sealed class ClassicSelectLevel : Kestrova
         var m = MaxOpened;
         foreach (var level in new[] { m, m - 1 })
         {
-            var button = Find(ClassicGame.Decimal(level));
+            var button = Find(NumberText.Decimal(level));
             if (button is null)
             {
                 continue;

@@ -74,8 +74,8 @@ public sealed class SelectLevelPager : Kestrova
         }
 
         var first = (page * LevelsPerPage) + 1;
-        SetText(titleText, "STAGE " + ClassicGame.Decimal(page + 1));
-        SetText(rangeText, "LEVELS " + ClassicGame.Decimal(first) + "-" + ClassicGame.Decimal(first + LevelsPerPage - 1));
+        SetText(titleText, "STAGE " + NumberText.Decimal(page + 1));
+        SetText(rangeText, "LEVELS " + NumberText.Decimal(first) + "-" + NumberText.Decimal(first + LevelsPerPage - 1));
         if (previousPageButton is not null)
         {
             previousPageButton.Interactable = page > 0;
@@ -103,7 +103,7 @@ public sealed class SelectLevelPager : Kestrova
             Home(ButtonOf(start));
         }
 
-        SetText(coinsText, ClassicGame.Decimal(sUserProfile?.purchaseBalanceCoins ?? 0));
+        SetText(coinsText, NumberText.Decimal(sUserProfile?.purchaseBalanceCoins ?? 0));
         if (Find(BackKey.ShopCopyName) is not null)
         {
             return;

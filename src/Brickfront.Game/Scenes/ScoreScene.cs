@@ -103,7 +103,7 @@ public static class ScoreScene
         for (var k = 1; k <= 4; k++)
         {
             var y = FirstRowY - ((k - 1) * RowStep);
-            var n = ClassicGame.Decimal(k);
+            var n = NumberText.Decimal(k);
 
             // The counts stay hidden until the tally reaches their class; the captions and icons are there from the start.
             points[k - 1] = Hidden(MenuUi.Label(b, root, "ScoreTank" + n, "", 56, y, 64, 16, TextAnchor.MiddleRight));
@@ -180,7 +180,7 @@ public static class ScoreScene
     /// <summary>A high-score digit as a world sprite, drawn over the banner.</summary>
     private static Template Digit(TextureAtlas atlas, int value)
     {
-        var name = "Number" + ClassicGame.Decimal(value);
+        var name = "Number" + NumberText.Decimal(value);
         var sprite = atlas.Get(TallyKeys.Digit(value));
         return new Template(name, () =>
         {

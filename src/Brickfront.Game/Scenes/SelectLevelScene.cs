@@ -99,7 +99,7 @@ public static class SelectLevelScene
         var buttons = new Button[ClassicSelectLevel.LevelCount];
         for (var page = 0; page < SelectLevelPager.PageCount; page++)
         {
-            var pageObj = MenuUi.Box(b, strip, "Page" + ClassicGame.Decimal(page + 1), page * GameScreen.Width, 0, GameScreen.Width, GameScreen.Height);
+            var pageObj = MenuUi.Box(b, strip, "Page" + NumberText.Decimal(page + 1), page * GameScreen.Width, 0, GameScreen.Width, GameScreen.Height);
             for (var slot = 0; slot < SelectLevelPager.LevelsPerPage; slot++)
             {
                 var level = (page * SelectLevelPager.LevelsPerPage) + slot + 1;
@@ -121,7 +121,7 @@ public static class SelectLevelScene
 
     private static Button LevelButton(SceneBuilder b, GameObject page, ClassicSelectLevel select, int level)
     {
-        var name = ClassicGame.Decimal(level);
+        var name = NumberText.Decimal(level);
         var obj = Centred(b, page, name, CellCentre(level), SelectLevelKeys.PlateWidth, SelectLevelKeys.PlateHeight);
         obj.AddComponent(new Image { Sprite = select.LvLock });
         MenuUi.Label(b, obj, "Number", name, 0, 0, SelectLevelKeys.PlateWidth, SelectLevelKeys.PlateHeight, TextAnchor.MiddleCenter, 1, PlateInk);

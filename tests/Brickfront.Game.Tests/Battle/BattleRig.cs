@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Brickfront.Engine;
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickfront.Engine;
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
@@ -114,7 +115,7 @@ public class ScoreSceneTests
         Assert.Equal(banner, rig.Music.Enabled);
         Assert.Equal(banner ? 1 : 0, rig.Sounds.Count(SoundBank.HiScore));
         Assert.Equal(hi, rig.Profile.playerHiScore);
-        Assert.Equal(ClassicGame.Decimal(hi), rig.Score.hiSessionScoreText!.Value);
+        Assert.Equal(NumberText.Decimal(hi), rig.Score.hiSessionScoreText!.Value);
 
         // The banner holds the count back for its eight seconds.
         var firstTick = banner ? ClassicScoreScene.HiScoreSeconds + ClassicScoreScene.CountStep : ClassicScoreScene.CountStep;
@@ -407,7 +408,7 @@ public class ScoreSceneTests
             host.Step();
             rig.Score = host.Find("Score")!.GetComponent<ClassicScoreScene>()!;
             rig.StartTime = host.World.Clock.Time;
-            Assert.Equal(ClassicGame.Decimal(ClassicGame.currentLevelNumber), rig.Score.levelNumberText!.Value);
+            Assert.Equal(NumberText.Decimal(ClassicGame.currentLevelNumber), rig.Score.levelNumberText!.Value);
             return rig;
         }
 

@@ -3,6 +3,7 @@ using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;

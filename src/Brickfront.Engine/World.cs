@@ -6,10 +6,11 @@ using Brickfront.Engine.Input;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Platform;
 using Brickfront.Engine.Rendering;
+using Brickfront.Engine.Scenes;
 using Brickfront.Engine.Timing;
 using Brickfront.Engine.UI;
 
-namespace Brickfront.Engine.Scenes;
+namespace Brickfront.Engine;
 
 /// <summary>
 /// Everything one running game has: its objects and scenes, clocks, scheduler, physics, input,

@@ -1,7 +1,7 @@
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Scenes;
 
-namespace Brickfront.Game.Core;
+namespace Brickfront.Game.Battle;
 
 /// <summary>
 /// Holds the battle's world and player sounds silent for its first seconds, so the start music is heard

@@ -1,7 +1,7 @@
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Scenes;
 
-namespace Brickfront.Game.Core;
+namespace Brickfront.Game.Battle;
 
 /// <summary>
 /// Removes a one-off effect (an explosion, a spawn twinkle) once its animation has played, plus a margin,

@@ -1,7 +1,7 @@
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Platform;
 
-namespace Brickfront.Engine.Scenes;
+namespace Brickfront.Engine;
 
 /// <summary>The platform services a world runs with; the desktop app passes real ones, tests their own.</summary>
 public sealed class WorldServices
