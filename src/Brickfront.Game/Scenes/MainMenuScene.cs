@@ -160,13 +160,13 @@ public static class MainMenuScene
 
     private static void BrickFrame(SceneBuilder b, GameObject root, TextureAtlas atlas)
     {
-        const int t = MenuKeys.FrameThickness;
+        const int T = MenuKeys.FrameThickness;
         var course = atlas.Get(MenuKeys.FrameCourse);
         var pillar = atlas.Get(MenuKeys.FramePillar);
-        Picture(b, root, "FrameBottom", course, 0, 0, MenuKeys.ScreenWidth, t);
-        Picture(b, root, "FrameTop", course, 0, MenuKeys.ScreenHeight - t, MenuKeys.ScreenWidth, t);
-        Picture(b, root, "FrameLeft", pillar, 0, t, t, MenuKeys.ScreenHeight - (2 * t));
-        Picture(b, root, "FrameRight", pillar, MenuKeys.ScreenWidth - t, t, t, MenuKeys.ScreenHeight - (2 * t));
+        Picture(b, root, "FrameBottom", course, 0, 0, MenuKeys.ScreenWidth, T);
+        Picture(b, root, "FrameTop", course, 0, MenuKeys.ScreenHeight - T, MenuKeys.ScreenWidth, T);
+        Picture(b, root, "FrameLeft", pillar, 0, T, T, MenuKeys.ScreenHeight - (2 * T));
+        Picture(b, root, "FrameRight", pillar, MenuKeys.ScreenWidth - T, T, T, MenuKeys.ScreenHeight - (2 * T));
     }
 
     /// <summary>A standoff on either side of the column: our tank and the eagle behind brick, two enemies behind armour.</summary>
@@ -221,49 +221,49 @@ public static class MainMenuScene
         MenuUi.Label(b, panel, "Title", "SETTINGS", 0, 120, 352, 12, TextAnchor.MiddleCenter, 1, MenuUi.Accent);
 
         // Left column: who the player is, how loud, which joystick.
-        const float labelX = 8f;
-        const float leftX = 72f;
-        const float rightLabelX = 188f;
-        const float rightX = 252f;
-        Caption(b, panel, "NickCaption", "Nick", labelX, 102);
-        menu.nickInputField = NickField(b, panel, leftX, 102, 104);
+        const float LabelX = 8f;
+        const float LeftX = 72f;
+        const float RightLabelX = 188f;
+        const float RightX = 252f;
+        Caption(b, panel, "NickCaption", "Nick", LabelX, 102);
+        menu.nickInputField = NickField(b, panel, LeftX, 102, 104);
 
-        Caption(b, panel, "IdCaption", "Player ID", labelX, 84);
-        var idButton = MenuUi.Button(b, panel, "GetIDButton", MenuMain.OfflineNotice, leftX, 84, 104, 14);
+        Caption(b, panel, "IdCaption", "Player ID", LabelX, 84);
+        var idButton = MenuUi.Button(b, panel, "GetIDButton", MenuMain.OfflineNotice, LeftX, 84, 104, 14);
         idButton.OnClick += menu.GetIDButton;
         menu.userIDText = idButton.GameObject.Transform.Find(ObjectNames.Label)?.GameObject.GetComponent<Text>();
 
-        Caption(b, panel, "VolumeCaption", "Volume", labelX, 66);
-        var slider = MenuUi.Slider(b, panel, "VolumeSlider", leftX, 69, 104, -60f, 0f, 0f);
+        Caption(b, panel, "VolumeCaption", "Volume", LabelX, 66);
+        var slider = MenuUi.Slider(b, panel, "VolumeSlider", LeftX, 69, 104, -60f, 0f, 0f);
         slider.OnChanged += _ => menu.SetVolume();
         menu.volumeSliderObject = slider.GameObject;
-        menu.volumeValueText = MenuUi.Label(b, panel, "VolumeValue", "0 dB", leftX, 57, 104, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+        menu.volumeValueText = MenuUi.Label(b, panel, "VolumeValue", "0 dB", LeftX, 57, 104, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
         menu.settingsFirstSelected = slider.GameObject;
 
-        Caption(b, panel, "JoystickCaption", "Joystick", labelX, 40);
-        var group = MenuUi.Box(b, panel, "JoystickTypes", leftX, 40, 104, 14).AddComponent(new ToggleGroup());
+        Caption(b, panel, "JoystickCaption", "Joystick", LabelX, 40);
+        var group = MenuUi.Box(b, panel, "JoystickTypes", LeftX, 40, 104, 14).AddComponent(new ToggleGroup());
         menu.joystick1Object = JoystickToggle(b, group, menu, 1, 0);
         menu.joystick2Object = JoystickToggle(b, group, menu, 2, 37);
         menu.joystick3Object = JoystickToggle(b, group, menu, 3, 74);
 
         // Right column: how the touch joystick looks, and the two switches.
-        Caption(b, panel, "SizeCaption", "Size", rightLabelX, 102);
-        var size = MenuUi.Button(b, panel, "JoystickSizeButton", "x1", rightX, 102, 92, 14);
+        Caption(b, panel, "SizeCaption", "Size", RightLabelX, 102);
+        var size = MenuUi.Button(b, panel, "JoystickSizeButton", "x1", RightX, 102, 92, 14);
         size.OnClick += menu.SetJoystickSize;
         menu.joystickSizeText = size.GameObject.Transform.Find(ObjectNames.Label)?.GameObject.GetComponent<Text>();
 
-        Caption(b, panel, "OpacityCaption", "Opacity", rightLabelX, 84);
-        var opacity = MenuUi.Button(b, panel, "JoystickAppearanceButton", "100%", rightX, 84, 92, 14);
+        Caption(b, panel, "OpacityCaption", "Opacity", RightLabelX, 84);
+        var opacity = MenuUi.Button(b, panel, "JoystickAppearanceButton", "100%", RightX, 84, 92, 14);
         opacity.OnClick += menu.SetJoystickAppearance;
         menu.joystickAppearanceText = opacity.GameObject.Transform.Find(ObjectNames.Label)?.GameObject.GetComponent<Text>();
 
-        Caption(b, panel, "VibrationCaption", "Vibration", rightLabelX, 66);
-        var vibration = CheckBox(b, panel, "VibrationCheckBox", rightX, 66, true);
+        Caption(b, panel, "VibrationCaption", "Vibration", RightLabelX, 66);
+        var vibration = CheckBox(b, panel, "VibrationCheckBox", RightX, 66, true);
         vibration.OnChanged += _ => menu.CBVibration();
         menu.vibrationCheckBox = vibration.GameObject;
 
-        Caption(b, panel, "DebugCaption", "Debug info", rightLabelX, 48);
-        var debug = CheckBox(b, panel, "ShowDebugCheckBox", rightX, 48, false);
+        Caption(b, panel, "DebugCaption", "Debug info", RightLabelX, 48);
+        var debug = CheckBox(b, panel, "ShowDebugCheckBox", RightX, 48, false);
         debug.OnChanged += _ => menu.CBShowDebug();
         menu.showDebugCheckBox = debug.GameObject;
 

@@ -22,11 +22,11 @@ public static class Menu2PlayersScene
         var root = MenuUi.Canvas(b, "Canvas").GameObject;
         var screen = root.AddComponent<MenuMainTwoPlayers>();
 
-        const int t = MenuKeys.FrameThickness;
-        Picture(b, root, "FrameBottom", atlas.Get(MenuKeys.FrameCourse), 0, 0, MenuKeys.ScreenWidth, t);
-        Picture(b, root, "FrameTop", atlas.Get(MenuKeys.FrameCourse), 0, MenuKeys.ScreenHeight - t, MenuKeys.ScreenWidth, t);
-        Picture(b, root, "FrameLeft", atlas.Get(MenuKeys.FramePillar), 0, t, t, MenuKeys.ScreenHeight - (2 * t));
-        Picture(b, root, "FrameRight", atlas.Get(MenuKeys.FramePillar), MenuKeys.ScreenWidth - t, t, t, MenuKeys.ScreenHeight - (2 * t));
+        const int T = MenuKeys.FrameThickness;
+        Picture(b, root, "FrameBottom", atlas.Get(MenuKeys.FrameCourse), 0, 0, MenuKeys.ScreenWidth, T);
+        Picture(b, root, "FrameTop", atlas.Get(MenuKeys.FrameCourse), 0, MenuKeys.ScreenHeight - T, MenuKeys.ScreenWidth, T);
+        Picture(b, root, "FrameLeft", atlas.Get(MenuKeys.FramePillar), 0, T, T, MenuKeys.ScreenHeight - (2 * T));
+        Picture(b, root, "FrameRight", atlas.Get(MenuKeys.FramePillar), MenuKeys.ScreenWidth - T, T, T, MenuKeys.ScreenHeight - (2 * T));
 
         MenuUi.Label(b, root, "Title", "TWO PLAYERS", 0, 164, MenuKeys.ScreenWidth, 24, TextAnchor.MiddleCenter, 2, MenuUi.Accent);
 

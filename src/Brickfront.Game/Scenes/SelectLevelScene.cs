@@ -135,17 +135,17 @@ public static class SelectLevelScene
     // off its top row to the back button.
     private static void Link(Button[] buttons, int level, Button back)
     {
-        const int perPage = SelectLevelPager.LevelsPerPage;
-        const int columns = SelectLevelPager.Columns;
-        var slot = (level - 1) % perPage;
-        var row = slot / columns;
-        var column = slot % columns;
+        const int PerPage = SelectLevelPager.LevelsPerPage;
+        const int Columns = SelectLevelPager.Columns;
+        var slot = (level - 1) % PerPage;
+        var row = slot / Columns;
+        var column = slot % Columns;
         Button? At(int n) => n >= 1 && n <= buttons.Length ? buttons[n - 1] : null;
         var button = buttons[level - 1];
-        button.SelectOnLeft = column > 0 ? At(level - 1) : At(level - perPage + columns - 1);
-        button.SelectOnRight = column < columns - 1 ? At(level + 1) : At(level + perPage - columns + 1);
-        button.SelectOnDown = row < SelectLevelPager.Rows - 1 ? At(level + columns) : null;
-        button.SelectOnUp = row > 0 ? At(level - columns) : back;
+        button.SelectOnLeft = column > 0 ? At(level - 1) : At(level - PerPage + Columns - 1);
+        button.SelectOnRight = column < Columns - 1 ? At(level + 1) : At(level + PerPage - Columns + 1);
+        button.SelectOnDown = row < SelectLevelPager.Rows - 1 ? At(level + Columns) : null;
+        button.SelectOnUp = row > 0 ? At(level - Columns) : back;
     }
 
     private static ClassicBuyLevelDialog Dialog(SceneBuilder b, GameObject selectRoot, TextureAtlas atlas)

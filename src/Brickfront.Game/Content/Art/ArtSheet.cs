@@ -107,15 +107,15 @@ public static class ArtSheet
     // A strip of battlefield: the border along the top and left, grey blocks, a lake, ice and tanks on the ground.
     private static PixelImage Field(Dictionary<string, PixelImage> art)
     {
-        const int cols = 20;
-        const int rowsCount = 8;
-        const int cell = 8;
-        var image = Fill(cols * cell, rowsCount * cell);
+        const int Cols = 20;
+        const int RowsCount = 8;
+        const int Cell = 8;
+        var image = Fill(Cols * Cell, RowsCount * Cell);
         var gray = art.TryGetValue(SpriteKeys.GrayBlock, out var g) ? g : art[SpriteKeys.Border];
         var brick = Tile(art[SpriteKeys.BrickQuarter(0)], art[SpriteKeys.BrickQuarter(1)], art[SpriteKeys.BrickQuarter(2)], art[SpriteKeys.BrickQuarter(3)]);
-        for (var r = 0; r < rowsCount; r++)
+        for (var r = 0; r < RowsCount; r++)
         {
-            for (var c = 0; c < cols; c++)
+            for (var c = 0; c < Cols; c++)
             {
                 PixelImage? tile = null;
                 if (r == 0 || c == 0)
@@ -141,15 +141,15 @@ public static class ArtSheet
 
                 if (tile is not null)
                 {
-                    Blit(image, tile, c * cell, r * cell);
+                    Blit(image, tile, c * Cell, r * Cell);
                 }
             }
         }
 
-        Blit(image, art[SpriteKeys.PlayerTank(2, Directions.Up, 0)], 2 * cell, 4 * cell);
-        Blit(image, art[SpriteKeys.Tank(EnemyKeys.Kind(2), Directions.Left, 0)], 12 * cell, 1 * cell);
-        Blit(image, art[SpriteKeys.Tank(EnemyKeys.ArmourKind(3), Directions.Down, 0)], 15 * cell, 1 * cell);
-        Blit(image, art[SpriteKeys.PlayerTank(4, Directions.Right, 0)], 15 * cell, 5 * cell);
+        Blit(image, art[SpriteKeys.PlayerTank(2, Directions.Up, 0)], 2 * Cell, 4 * Cell);
+        Blit(image, art[SpriteKeys.Tank(EnemyKeys.Kind(2), Directions.Left, 0)], 12 * Cell, 1 * Cell);
+        Blit(image, art[SpriteKeys.Tank(EnemyKeys.ArmourKind(3), Directions.Down, 0)], 15 * Cell, 1 * Cell);
+        Blit(image, art[SpriteKeys.PlayerTank(4, Directions.Right, 0)], 15 * Cell, 5 * Cell);
         return image;
     }
 

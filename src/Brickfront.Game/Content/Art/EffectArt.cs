@@ -46,12 +46,12 @@ internal static class EffectArt
     /// <summary>A four-pointed star, 16 × 16, with rays <paramref name="radius"/> pixels long.</summary>
     public static string[] Twinkle(int radius)
     {
-        const int size = 16;
-        var rows = new string[size];
-        var line = new char[size];
-        for (var y = 0; y < size; y++)
+        const int Size = 16;
+        var rows = new string[Size];
+        var line = new char[Size];
+        for (var y = 0; y < Size; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < Size; x++)
             {
                 var dx = MathF.Abs(x - 7.5f);
                 var dy = MathF.Abs(y - 7.5f);

@@ -86,13 +86,13 @@ internal static class JoystickArt
     public static string[] Knob()
     {
         var grid = Blank(KnobSize);
-        const float c = (KnobSize - 1) / 2f;
+        const float C = (KnobSize - 1) / 2f;
         for (var y = 0; y < KnobSize; y++)
         {
             for (var x = 0; x < KnobSize; x++)
             {
-                var dx = x - c;
-                var dy = y - c;
+                var dx = x - C;
+                var dy = y - C;
                 var r = MathF.Sqrt((dx * dx) + (dy * dy));
                 grid[y][x] = r > 5.8f ? Palette.Transparent
                     : r > 4.7f ? 'n'
@@ -110,14 +110,14 @@ internal static class JoystickArt
     public static string[] PadPlate()
     {
         var grid = Blank(PadSize);
-        const float c = (PadSize - 1) / 2f;
-        const float arm = ArrowSize / 2f;
-        const float reach = PadSize / 2f;
+        const float C = (PadSize - 1) / 2f;
+        const float Arm = ArrowSize / 2f;
+        const float Reach = PadSize / 2f;
         bool Inside(int x, int y)
         {
-            var ax = MathF.Abs(x - c);
-            var ay = MathF.Abs(y - c);
-            return x >= 0 && y >= 0 && x < PadSize && y < PadSize && ((ax < arm && ay < reach) || (ay < arm && ax < reach));
+            var ax = MathF.Abs(x - C);
+            var ay = MathF.Abs(y - C);
+            return x >= 0 && y >= 0 && x < PadSize && y < PadSize && ((ax < Arm && ay < Reach) || (ay < Arm && ax < Reach));
         }
 
         for (var y = 0; y < PadSize; y++)
@@ -130,8 +130,8 @@ internal static class JoystickArt
                 }
 
                 var edge = !Inside(x - 1, y) || !Inside(x + 1, y) || !Inside(x, y - 1) || !Inside(x, y + 1);
-                var dx = x - c;
-                var dy = y - c;
+                var dx = x - C;
+                var dy = y - C;
                 var r = MathF.Sqrt((dx * dx) + (dy * dy));
                 grid[y][x] = edge ? 'g' : r < 2.2f ? 'G' : r < 3.6f ? 'g' : 'S';
             }
@@ -144,13 +144,13 @@ internal static class JoystickArt
     public static string[] FireButton()
     {
         var grid = Blank(FireSize);
-        const float c = (FireSize - 1) / 2f;
+        const float C = (FireSize - 1) / 2f;
         for (var y = 0; y < FireSize; y++)
         {
             for (var x = 0; x < FireSize; x++)
             {
-                var dx = x - c;
-                var dy = y - c;
+                var dx = x - C;
+                var dy = y - C;
                 var r = MathF.Sqrt((dx * dx) + (dy * dy));
                 grid[y][x] = r > 11.8f ? Palette.Transparent
                     : r > 10.6f ? 'r'
@@ -167,17 +167,17 @@ internal static class JoystickArt
     public static string[] PadFireButton()
     {
         var grid = Blank(FireSize);
-        const int last = FireSize - 1;
+        const int Last = FireSize - 1;
         for (var y = 0; y < FireSize; y++)
         {
             for (var x = 0; x < FireSize; x++)
             {
-                var corner = (x == 0 || x == last) && (y == 0 || y == last);
-                var rim = x == 0 || y == 0 || x == last || y == last;
+                var corner = (x == 0 || x == Last) && (y == 0 || y == Last);
+                var rim = x == 0 || y == 0 || x == Last || y == Last;
                 grid[y][x] = corner ? Palette.Transparent
                     : rim ? 'r'
                     : y == 1 ? 'o'
-                    : y == last - 1 ? 'r'
+                    : y == Last - 1 ? 'r'
                     : 'R';
             }
         }
@@ -189,13 +189,13 @@ internal static class JoystickArt
     private static string[] Ring(char marks, char veil)
     {
         var grid = Blank(BaseSize);
-        const float c = (BaseSize - 1) / 2f;
+        const float C = (BaseSize - 1) / 2f;
         for (var y = 0; y < BaseSize; y++)
         {
             for (var x = 0; x < BaseSize; x++)
             {
-                var dx = x - c;
-                var dy = y - c;
+                var dx = x - C;
+                var dy = y - C;
                 var r = MathF.Sqrt((dx * dx) + (dy * dy));
                 grid[y][x] = r > 15.8f ? Palette.Transparent
                     : r > 14.6f ? 'd'

@@ -131,11 +131,11 @@ internal static class SelectLevelArt
     {
         ArgumentNullException.ThrowIfNull(pieces);
         var warm = Palette.Warm;
-        const int w = SelectLevelKeys.PlateWidth;
-        const int h = SelectLevelKeys.PlateHeight;
-        Add(pieces, SelectLevelKeys.LvPass, Plate(w, h, 'K', 'l', 'e', 'f'), warm);
-        Add(pieces, SelectLevelKeys.LvCurrent, Plate(w, h, 'n', 'Y', 'y', 'o'), warm);
-        Add(pieces, SelectLevelKeys.LvLock, Plate(w, h, 'K', 'G', 'g', 'd'), warm);
+        const int W = SelectLevelKeys.PlateWidth;
+        const int H = SelectLevelKeys.PlateHeight;
+        Add(pieces, SelectLevelKeys.LvPass, Plate(W, H, 'K', 'l', 'e', 'f'), warm);
+        Add(pieces, SelectLevelKeys.LvCurrent, Plate(W, H, 'n', 'Y', 'y', 'o'), warm);
+        Add(pieces, SelectLevelKeys.LvLock, Plate(W, H, 'K', 'G', 'g', 'd'), warm);
         Add(pieces, SelectLevelKeys.Cursor, Frame(SelectLevelKeys.CursorWidth, SelectLevelKeys.CursorHeight, 'K', 'Y'), warm);
         Add(pieces, SelectLevelKeys.RedLock, Lock, warm);
 

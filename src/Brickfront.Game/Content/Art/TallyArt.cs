@@ -168,16 +168,16 @@ internal static class TallyArt
         };
 
         var plus = Outlined(SmallFigures("+1"), 'Y');
-        const int width = 20;
+        const int Width = 20;
         var rows = new char[coin.Length][];
         for (var y = 0; y < rows.Length; y++)
         {
-            rows[y] = new string(Palette.Transparent, width).ToCharArray();
+            rows[y] = new string(Palette.Transparent, Width).ToCharArray();
             coin[y].CopyTo(0, rows[y], 0, coin[y].Length);
         }
 
         // The "+1" sits level with the coin's middle, two pixels clear of its rim.
-        var left = width - plus[0].Length;
+        var left = Width - plus[0].Length;
         var top = (coin.Length - plus.Length) / 2;
         for (var y = 0; y < plus.Length; y++)
         {
@@ -282,8 +282,8 @@ internal static class TallyArt
     // Big letters: each shape pixel becomes a block, one pixel bolder to the right, with a one-pixel ink ring.
     private static string[] Lettering(string text, int block, char fill, char light, char shade)
     {
-        const int bold = 1;
-        var letter = (ShapeWidth * block) + bold;
+        const int Bold = 1;
+        var letter = (ShapeWidth * block) + Bold;
         var width = (text.Length * letter) + ((text.Length - 1) * LetterGap) + 2;
         var height = (ShapeHeight * block) + 2;
         var solid = new bool[width, height];
@@ -302,7 +302,7 @@ internal static class TallyArt
 
                     for (var by = 0; by < block; by++)
                     {
-                        for (var bx = 0; bx < block + bold; bx++)
+                        for (var bx = 0; bx < block + Bold; bx++)
                         {
                             solid[x0 + (gx * block) + bx, 1 + (gy * block) + by] = true;
                         }

@@ -160,13 +160,13 @@ public static class BonusShopTemplate
     {
         string[] names = [BonusShop.BalanceValueCoin, BonusShop.BalanceValueLife, BonusShop.BalanceValueStar, BonusShop.BalanceValueShield, BonusShop.BalanceValueShovel];
         Fill(window, "BalanceRule", 12, 30, WindowWidth - 24, 1, MenuUi.PanelEdge);
-        const float slot = (WindowWidth - 24) / 5f;
+        const float Slot = (WindowWidth - 24) / 5f;
         for (var i = 0; i < names.Length; i++)
         {
-            var x = 12 + (i * slot);
+            var x = 12 + (i * Slot);
             var icon = i == 0 ? art.Coin : art.TabIcons[i];
             Picture(window, "BalanceIcon" + i, icon, x + 2 + ((16 - icon.Width) / 2f), 10 + ((16 - icon.Height) / 2f));
-            Label(window, names[i], "0", x + 20, 10, slot - 22, 16, TextAnchor.MiddleLeft, 1, MenuUi.Ink);
+            Label(window, names[i], "0", x + 20, 10, Slot - 22, 16, TextAnchor.MiddleLeft, 1, MenuUi.Ink);
         }
     }
 
