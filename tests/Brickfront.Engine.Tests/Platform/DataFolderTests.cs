@@ -1,5 +1,6 @@
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Platform;
+using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using Brickfront.Engine.Input;
+using Brickfront.Engine.Tests.Support;
 using Brickfront.Engine.UI;
 
 namespace Brickfront.Engine.Tests.UI;

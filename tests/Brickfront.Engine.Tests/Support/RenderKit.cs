@@ -3,7 +3,7 @@ using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 
-namespace Brickfront.Engine.Tests.Rendering;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>
 /// A battle-sized view for drawing tests: a 384 × 216 screen and a main camera over the middle of a 26 × 26

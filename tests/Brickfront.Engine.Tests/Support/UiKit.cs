@@ -4,7 +4,7 @@ using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 
-namespace Brickfront.Engine.Tests.UI;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>
 /// Interface fixtures: a host on the game's logical screen (384 × 216, so canvas units are pixels), a main
