@@ -3,6 +3,7 @@ using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

@@ -4,6 +4,7 @@ using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

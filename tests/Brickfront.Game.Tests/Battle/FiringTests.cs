@@ -3,11 +3,12 @@ using Brickfront.Engine.Input;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
+using Brickfront.Game.Content;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
-using Brickfront.Game.Content;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

@@ -11,6 +11,7 @@ using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 
@@ -352,7 +353,7 @@ public class ScoreSceneTests
     {
         private readonly HeadlessServices _services;
 
-        private TallyRig(HeadlessServices services, HeadlessHost host, BattleRig.SoundLog sounds)
+        private TallyRig(HeadlessServices services, HeadlessHost host, SoundLog sounds)
         {
             _services = services;
             Host = host;
@@ -363,7 +364,7 @@ public class ScoreSceneTests
 
         public World World => Host.World;
 
-        public BattleRig.SoundLog Sounds { get; }
+        public SoundLog Sounds { get; }
 
         public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
 
@@ -382,7 +383,7 @@ public class ScoreSceneTests
         {
             GameStatics.ResetAll();
             var services = new HeadlessServices();
-            var sounds = new BattleRig.SoundLog();
+            var sounds = new SoundLog();
             var host = new HeadlessHost(services, w =>
             {
                 GameContent.Current.InstallInto(w);

@@ -4,6 +4,7 @@ using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core;
 

@@ -11,7 +11,7 @@ using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
-using Brickfront.Game.Tests.Battle;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Menus;
 
@@ -394,7 +394,7 @@ public class BonusShopTests
     /// </summary>
     internal sealed class Desk : IDisposable
     {
-        private Desk(HeadlessHost host, HeadlessServices services, BattleRig.SoundLog sounds, ManualDateTimeSource clock)
+        private Desk(HeadlessHost host, HeadlessServices services, SoundLog sounds, ManualDateTimeSource clock)
         {
             Host = host;
             Services = services;
@@ -410,7 +410,7 @@ public class BonusShopTests
 
         public ISettingsStore Settings => Services.Settings;
 
-        public BattleRig.SoundLog Sounds { get; }
+        public SoundLog Sounds { get; }
 
         public ManualDateTimeSource Clock { get; }
 
@@ -423,7 +423,7 @@ public class BonusShopTests
         public static Desk Open(Action<ISettingsStore>? before = null, DateTime? now = null)
         {
             GameStatics.ResetAll();
-            var sounds = new BattleRig.SoundLog();
+            var sounds = new SoundLog();
             var clock = new ManualDateTimeSource(now ?? new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local));
             var services = new HeadlessServices { DateTime = clock };
             before?.Invoke(services.Settings);

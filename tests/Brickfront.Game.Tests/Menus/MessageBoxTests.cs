@@ -11,7 +11,7 @@ using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
-using Brickfront.Game.Tests.Battle;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Menus;
 
@@ -222,7 +222,7 @@ public class MessageBoxTests
     /// </summary>
     private sealed class Desk : IDisposable
     {
-        private Desk(HeadlessHost host, BattleRig.SoundLog sounds)
+        private Desk(HeadlessHost host, SoundLog sounds)
         {
             Host = host;
             Sounds = sounds;
@@ -230,7 +230,7 @@ public class MessageBoxTests
 
         public HeadlessHost Host { get; }
 
-        public BattleRig.SoundLog Sounds { get; }
+        public SoundLog Sounds { get; }
 
         public GameObject Under => Host.Find("UnderButton")!;
 
@@ -239,7 +239,7 @@ public class MessageBoxTests
         public static Desk Open()
         {
             GameStatics.ResetAll();
-            var sounds = new BattleRig.SoundLog();
+            var sounds = new SoundLog();
             Desk? desk = null;
             var host = new HeadlessHost(w =>
             {

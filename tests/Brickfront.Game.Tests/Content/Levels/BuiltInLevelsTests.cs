@@ -1,4 +1,5 @@
 using Brickfront.Game.Content.Levels;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Content.Levels;
 

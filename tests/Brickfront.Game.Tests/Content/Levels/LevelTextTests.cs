@@ -1,5 +1,6 @@
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Levels;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Content.Levels;
 

@@ -1,4 +1,5 @@
 using Brickfront.Game.Content.Sound;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Content.Sound;
 

@@ -1,4 +1,5 @@
 using Brickfront.Game.Core;
+using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core.Profile;
 

@@ -1,6 +1,6 @@
 using Brickfront.Engine.Platform;
 
-namespace Brickfront.Game.Tests.Core.Profile;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>A device that reports whichever platform a test needs.</summary>
 internal sealed class ProfileFakeDevice(PlatformKind platform, bool isDevelopment = false) : IDevice

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Brickfront.Game.Tests.Support;
 
-namespace Brickfront.Game.Tests.Smoke;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// A real run of the desktop app on a private X server: start it, find its window, send keys with

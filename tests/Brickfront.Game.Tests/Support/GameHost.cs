@@ -2,7 +2,7 @@ using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;
 
-namespace Brickfront.Game.Tests;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>The whole game in a headless host, from a fresh set of statics.</summary>
 internal static class GameHost

@@ -3,7 +3,7 @@ using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
 
-namespace Brickfront.Game.Tests.Core.Profile;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>The whole game in a headless host over fakes the profile tests steer: platform, pings, sign-in, store.</summary>
 internal sealed class ProfileRig : IDisposable

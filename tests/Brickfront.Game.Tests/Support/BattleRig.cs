@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Physics;
@@ -11,7 +10,7 @@ using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
 
-namespace Brickfront.Game.Tests.Battle;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// The real battle scene in a headless host, reached the way a player reaches it (title card, then the
@@ -231,22 +230,4 @@ internal sealed class BattleRig : IDisposable
     }
 
     public void Dispose() => _services.Dispose();
-
-    /// <summary>An audio output that only remembers what was asked to play.</summary>
-    internal sealed class SoundLog : IAudioOutput
-    {
-        public List<string> Played { get; } = [];
-
-        public int Count(string clip) => Played.Count(p => p == clip);
-
-        public void Play(int voice, AudioClip clip, float gain, bool loop) => Played.Add(clip.Name);
-
-        public void SetGain(int voice, float gain)
-        {
-        }
-
-        public void Stop(int voice)
-        {
-        }
-    }
 }

@@ -8,7 +8,7 @@ using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes.Battle;
 
-namespace Brickfront.Game.Tests.Battle;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// A headless scene holding only a map builder set up as the battle's is, built for one level. Cells are
