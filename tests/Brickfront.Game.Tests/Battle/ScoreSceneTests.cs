@@ -258,7 +258,7 @@ public class ScoreSceneTests
 
         foreach (var key in keys)
         {
-            rig.Press(key);
+            rig.Host.Tap(key);
         }
 
         rig.Host.Step();
@@ -426,28 +426,8 @@ public class ScoreSceneTests
         public (bool Next, bool Retry, bool Menu) Buttons() =>
             (Score.nextButton!.ActiveInHierarchy, Score.retryButton!.ActiveInHierarchy, Score.backButton!.ActiveInHierarchy);
 
-        public void Press(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-            Host.Step();
-        }
-
         /// <summary>A left click in the middle of a control, where the player sees it.</summary>
-        public void Click(GameObject control)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            control.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            var middle = (corners[0] + corners[2]) / 2f;
-            var centre = Camera.Main(World)!.WorldToScreen(new Vector2(middle.X, middle.Y), GameScreen.Width, GameScreen.Height);
-            Host.Input.MoveMouse(centre);
-            Host.Step();
-            Host.Input.MouseDown();
-            Host.Step();
-            Host.Input.MouseUp();
-            Host.Step();
-        }
+        public void Click(GameObject control) => Host.HoverAndClick(ScreenPoint.DrawnCentre(Host, control));
 
         public void Dispose() => _services.Dispose();
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Platform;
-using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
@@ -331,12 +330,12 @@ public class JoystickTests
         pad.Touch(1, pad.Centre(pad.Stick.joystickButton!));
         Assert.Equal((false, false, false, true, true), pad.Flags);
 
-        TogglePause(rig);
+        rig.Host.Tap(Key.Escape);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
         pad.Lift(0);
         pad.Lift(1);
         rig.Host.RunFor(ClassicMenuInGame.ToggleGuardSeconds + 0.1f);
-        TogglePause(rig);
+        rig.Host.Tap(Key.Escape);
         Assert.Equal(1f, rig.World.Clock.TimeScale);
 
         var resumed = rig.PlayerAt;
@@ -379,14 +378,6 @@ public class JoystickTests
         host.Step();
 
         Assert.Equal(expected, device.Vibrations);
-    }
-
-    private static void TogglePause(BattleRig rig)
-    {
-        rig.Host.Input.Press(Key.Escape);
-        rig.Host.Step();
-        rig.Host.Input.Release(Key.Escape);
-        rig.Host.Step();
     }
 
     private static Vector2 Size(GameObject obj)
@@ -459,21 +450,9 @@ public class JoystickTests
         }
 
         /// <summary>Where an element's centre is drawn, in logical screen pixels.</summary>
-        public Vector2 Centre(GameObject obj)
-        {
-            var (min, max) = ScreenRect(obj);
-            return (min + max) / 2f;
-        }
+        public Vector2 Centre(GameObject obj) => ScreenPoint.DrawnCentre(Host, obj, Scale);
 
-        public (Vector2 Min, Vector2 Max) ScreenRect(GameObject obj)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            obj.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            var camera = Camera.Main(Host.World)!;
-            var a = camera.WorldToScreen(new Vector2(corners[0].X, corners[0].Y), Host.Input.ScreenWidth, Host.Input.ScreenHeight) / Scale;
-            var b = camera.WorldToScreen(new Vector2(corners[2].X, corners[2].Y), Host.Input.ScreenWidth, Host.Input.ScreenHeight) / Scale;
-            return (Vector2.Min(a, b), Vector2.Max(a, b));
-        }
+        public (Vector2 Min, Vector2 Max) ScreenRect(GameObject obj) => ScreenPoint.DrawnRect(Host, obj, Scale);
 
         public void Dispose() => Rig.Dispose();
     }

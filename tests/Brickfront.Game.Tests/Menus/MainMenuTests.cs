@@ -299,7 +299,7 @@ public class MainMenuTests
             foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
             {
                 menu.Host.World.UI.Selected = from;
-                menu.Tap(key);
+                menu.Host.Tap(key);
                 if (menu.Host.World.UI.Selected is { } to && !reached.Contains(to.Name))
                 {
                     queue.Enqueue(to);
@@ -350,12 +350,12 @@ public class MainMenuTests
         menu.Host.Step();
         Assert.Equal("BackButton", menu.Host.World.UI.Selected?.Name);
 
-        menu.Tap(Key.Escape);
+        menu.Host.Tap(Key.Escape);
         Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
 
         menu.Submit("TwoPlayersButton");
         menu.Host.Step();
-        menu.Tap(Key.Enter);
+        menu.Host.Tap(Key.Enter);
         Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
     }
 
@@ -398,19 +398,11 @@ public class MainMenuTests
         public T Get<T>(string name)
             where T : Component => Host.Find(name)!.GetComponent<T>()!;
 
-        public void Tap(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-            Host.Step();
-        }
-
         /// <summary>Selects the control and presses Enter on it, as a keyboard player does.</summary>
         public void Submit(string name)
         {
             Host.World.UI.Selected = Host.Find(name) ?? throw new InvalidOperationException(name + " is not on screen");
-            Tap(Key.Enter);
+            Host.Tap(Key.Enter);
         }
 
         public void OpenSettings() => Submit("SettingsButton");

@@ -186,7 +186,7 @@ internal sealed class BattleRig : IDisposable
     public GameObject? TileAt(int row, int column)
     {
         var map = Host.Find(ClassicGameLevelGenerator.MapName)!.Transform;
-        var centre = new Vector2(column - 12.5f, -row - 0.5f);
+        var centre = MapRig.CellCentre(row, column);
         for (var i = 0; i < map.ChildCount; i++)
         {
             var p = map.GetChild(i).Position;

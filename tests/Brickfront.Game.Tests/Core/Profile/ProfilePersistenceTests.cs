@@ -57,9 +57,7 @@ public sealed class ProfilePersistenceTests : IDisposable
         Assert.Equal(30, q.settingJoystickAppearance);
         Assert.Equal(vibration, q.settingVibrationInGame);
         Assert.Equal(debug, q.settingShowDebugInfo);
-        Assert.Equal(
-            [1000, 11, 12, 13, 14],
-            [q.purchaseBalanceCoins, q.purchaseBalanceLife, q.purchaseBalanceStars, q.purchaseBalanceShields, q.purchaseBalanceShovels]);
+        Assert.Equal([1000, 11, 12, 13, 14], q.Balances());
         Assert.Equal(vibration ? 1 : 0, second.Settings.GetInt(ProfileKeys.Vibration, -1));
         Assert.Equal(debug ? 1 : 0, second.Settings.GetInt(ProfileKeys.ShowDebug, -1));
     }

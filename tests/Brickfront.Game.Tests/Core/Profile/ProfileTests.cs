@@ -26,7 +26,7 @@ public sealed class ProfileTests
         Assert.Equal(100, p.settingJoystickAppearance);
         Assert.True(p.settingVibrationInGame);
         Assert.False(p.settingShowDebugInfo);
-        Assert.Equal([0, 0, 0, 0, 0], Balances(p));
+        Assert.Equal([0, 0, 0, 0, 0], p.Balances());
         Assert.Equal(60, rig.Device.TargetFrameRate);
     }
 
@@ -144,7 +144,4 @@ public sealed class ProfileTests
         Assert.Equal(ProfileKeys.Balances.Order(), store.Values.Keys.Where(k => k != ProfileKeys.UserID).Order());
         Assert.True(p.needSaveAllTrigger);
     }
-
-    private static int[] Balances(_UserProfile p) =>
-        [p.purchaseBalanceCoins, p.purchaseBalanceLife, p.purchaseBalanceStars, p.purchaseBalanceShields, p.purchaseBalanceShovels];
 }
