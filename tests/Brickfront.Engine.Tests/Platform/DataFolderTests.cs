@@ -1,6 +1,5 @@
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Platform;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Platform;
 

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Platform;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Platform;
 

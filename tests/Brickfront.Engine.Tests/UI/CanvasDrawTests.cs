@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 using Brickfront.Engine.UI;
 
 namespace Brickfront.Engine.Tests.UI;

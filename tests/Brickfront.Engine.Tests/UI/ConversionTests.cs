@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickfront.Engine.Rendering;
-using Brickfront.Engine.Tests.Support;
 using Brickfront.Engine.UI;
 
 namespace Brickfront.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using Brickfront.Engine.Input;
-using Brickfront.Engine.Tests.Support;
 using Brickfront.Engine.UI;
 
 namespace Brickfront.Engine.Tests.UI;

@@ -1,7 +1,6 @@
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 using Brickfront.Engine.UI;
 
 namespace Brickfront.Engine.Tests.UI;

@@ -11,7 +11,6 @@ using Brickfront.Game.Content.Art;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes.Battle;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

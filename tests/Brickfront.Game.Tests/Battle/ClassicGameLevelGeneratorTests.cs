@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Game.Battle;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

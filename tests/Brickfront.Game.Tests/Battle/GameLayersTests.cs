@@ -1,7 +1,6 @@
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

@@ -3,7 +3,6 @@ using Brickfront.Engine.Input;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Core;
 using Brickfront.Game.Input;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Battle;
 

@@ -7,7 +7,6 @@ using Brickfront.Game.Content;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core;
 

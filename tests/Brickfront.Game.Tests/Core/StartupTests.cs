@@ -4,7 +4,6 @@ using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfront.Engine.Input;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Input;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Input;
 

@@ -11,7 +11,6 @@ using Brickfront.Game.Core;
 using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Input;
 

@@ -4,7 +4,6 @@ using Brickfront.Engine.UI;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes.Ui;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Menus;
 

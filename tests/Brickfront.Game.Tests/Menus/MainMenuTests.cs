@@ -9,7 +9,6 @@ using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Menus;
 

@@ -7,7 +7,6 @@ using Brickfront.Game.Battle;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Menus;
 

@@ -1,5 +1,3 @@
-using Brickfront.Game.Tests.Support;
-
 namespace Brickfront.Game.Tests.Smoke;
 
 /// <summary>Starts of the real app that must end at once with a reason: a bad option, or no display to show a window on.</summary>

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Brickfront.Game.Core;
-using Brickfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Brickfront.Game.Tests.Smoke;

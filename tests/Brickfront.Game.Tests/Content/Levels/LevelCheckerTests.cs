@@ -1,5 +1,4 @@
 using Brickfront.Game.Content.Levels;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Content.Levels;
 

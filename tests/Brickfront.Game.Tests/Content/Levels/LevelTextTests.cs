@@ -1,6 +1,5 @@
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Levels;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Content.Levels;
 

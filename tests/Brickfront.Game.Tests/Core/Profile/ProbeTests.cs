@@ -1,5 +1,4 @@
 using Brickfront.Game.Core;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core.Profile;
 

@@ -1,6 +1,5 @@
 using Brickfront.Engine.Platform;
 using Brickfront.Game.Core;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core.Profile;
 

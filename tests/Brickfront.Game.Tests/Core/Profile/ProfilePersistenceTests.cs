@@ -1,7 +1,6 @@
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Platform;
 using Brickfront.Game.Core;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Core.Profile;
 
