@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Game.Battle;
+using Brickfront.Game.Scenes.Battle;
 
 namespace Brickfront.Game.Tests.Battle;
 
@@ -105,7 +106,7 @@ public class ClassicGameLevelGeneratorTests
     [Fact]
     public void Carriage_returns_change_nothing_on_the_map()
     {
-        var crlf = MapRig.BuiltIn();
+        var crlf = GameScene.BuiltInLevelList();
         crlf[1] = crlf[1].Replace("\n", "\r\n", StringComparison.Ordinal) + "\r\n";
 
         using var plain = MapRig.Build(1);

@@ -27,7 +27,7 @@ public sealed class BadSettingsTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, JsonSettingsStore.FileName), content);
         var log = new MemoryLog();
         using var services = new HeadlessServices(log) { Settings = new JsonSettingsStore(_folder, log) };
-        using var host = new HeadlessHost(services, GameSetup.Register);
+        using var host = GameHost.Start(services);
 
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 5f), what);
         Assert.Equal(0, host.World.Settings.GetInt("Score", 0));
@@ -41,7 +41,7 @@ public sealed class BadSettingsTests : IDisposable
         File.WriteAllText(blocker, "x");
         var log = new MemoryLog();
         using var services = new HeadlessServices(log) { Settings = new JsonSettingsStore(Path.Combine(blocker, "data"), log) };
-        using var host = new HeadlessHost(services, GameSetup.Register);
+        using var host = GameHost.Start(services);
 
         host.World.Settings.SetInt("Score", 5);
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 5f));

@@ -5,11 +5,9 @@ using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
-using Brickfront.Game.Content;
 using Brickfront.Game.Content.Art;
 using Brickfront.Game.Core;
 using Brickfront.Game.Input;
-using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
 
 namespace Brickfront.Game.Tests.Input;
@@ -350,20 +348,8 @@ public class JoystickTests
     public void A_press_on_the_firing_half_vibrates_once_when_the_setting_is_on(bool vibration, long[] expected)
     {
         var device = new RecordingDevice();
-        using var services = new HeadlessServices { Device = device };
-        GameStatics.ResetAll();
-        var host = new HeadlessHost(services, w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Scenes.Register(StartupScene.Define(1));
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
-            w.Scenes.Register(GameScene.Define([.. Enumerable.Repeat(BattleRig.Map(), 36)]));
-            w.Scenes.Register(ScoreScene.Define());
-        });
-        host.Step();
-        host.Find("_UserProfile")!.GetComponent<_UserProfile>()!.settingVibrationInGame = vibration;
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, BattleRig.StartupSeconds + 1f));
+        using var rig = BattleRig.Start(BattleRig.Map(), toTank: false, profile: p => p.settingVibrationInGame = vibration, enemies: true, services: new HeadlessServices { Device = device });
+        var host = rig.Host;
         host.Step();
 
         // One press and a long hold on the fire half, then a press on the steering half.

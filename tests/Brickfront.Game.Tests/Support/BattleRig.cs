@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
-using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
@@ -48,31 +47,22 @@ internal sealed class BattleRig : IDisposable
     public Vector3 PlayerAt => Player!.Transform.Position;
 
     /// <summary>
-    /// Starts level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it) and runs
-    /// until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank may move;
-    /// enemies come only when <paramref name="enemies"/> asks for them.
+    /// Starts the game at level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it)
+    /// and runs until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank
+    /// may move; enemies come only when <paramref name="enemies"/> asks for them; <paramref name="services"/>
+    /// lets the test bring platform services of its own.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null)
     {
-        GameStatics.ResetAll();
-        var services = new HeadlessServices();
+        services ??= new HeadlessServices();
         var sounds = new SoundLog();
         var levels = new List<string> { "" };
-        for (var i = 1; i <= 35; i++)
+        for (var i = 1; i <= ClassicGame.LevelsPerStage; i++)
         {
             levels.Add(map);
         }
 
-        var host = new HeadlessHost(services, w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Audio.Output = sounds;
-            w.Scenes.Register(StartupScene.Define(level));
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
-            w.Scenes.Register(GameScene.Define(levels));
-            w.Scenes.Register(ScoreScene.Define());
-        }, seed);
+        var host = GameHost.Start(services, seed, launchLevel: level, levels: levels, extra: w => w.Audio.Output = sounds);
         var rig = new BattleRig(services, host, sounds);
         host.Step();
         if (profile is not null)
@@ -80,7 +70,7 @@ internal sealed class BattleRig : IDisposable
             profile(rig.Profile);
         }
 
-        host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, StartupSeconds + 1f);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, StartupSeconds + 1f), "the battle never loaded");
         if (!enemies)
         {
             // Most tests want the map to themselves: a spawner without a template sends nobody.

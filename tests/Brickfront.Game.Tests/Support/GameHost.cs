@@ -1,16 +1,23 @@
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
-using Brickfront.Game;
 
 namespace Brickfront.Game.Tests.Support;
 
-/// <summary>The whole game in a headless host, from a fresh set of statics.</summary>
+/// <summary>The whole game in a headless host, set up by the game's own <see cref="GameSetup"/> from a fresh set of statics.</summary>
 internal static class GameHost
 {
     public static HeadlessHost Start(ulong seed = 1, bool isDevelopment = false, Action<World>? extra = null) =>
-        new(w =>
+        Start(new HeadlessServices(isDevelopment: isDevelopment), seed, extra: extra);
+
+    /// <summary>
+    /// The game over services the test owns. A <paramref name="launchLevel"/> above 0 goes from the title card
+    /// straight into that level; <paramref name="levels"/> (entry i is level i) replaces the built-in set;
+    /// <paramref name="extra"/> runs after the set-up, before the first scene loads.
+    /// </summary>
+    public static HeadlessHost Start(HeadlessServices services, ulong seed = 1, int launchLevel = 0, List<string>? levels = null, Action<World>? extra = null) =>
+        new(services, w =>
         {
-            GameSetup.Register(w);
+            GameSetup.Register(w, launchLevel, levels);
             extra?.Invoke(w);
-        }, seed, isDevelopment);
+        }, seed);
 }
