@@ -348,24 +348,12 @@ public class ScoreSceneTests
     /// The real start-up (modules, title card, menu), then the tally scene loaded straight away after the
     /// test has set up the battle it follows.
     /// </summary>
-    private sealed class TallyRig : IDisposable
+    private sealed class TallyRig : GameRun
     {
-        private readonly HeadlessServices _services;
-
-        private TallyRig(HeadlessServices services, HeadlessHost host, SoundLog sounds)
-        {
-            _services = services;
-            Host = host;
-            Sounds = sounds;
-        }
-
-        public HeadlessHost Host { get; }
-
-        public World World => Host.World;
+        private TallyRig(HeadlessHost host, SoundLog sounds)
+            : base(host) => Sounds = sounds;
 
         public SoundLog Sounds { get; }
-
-        public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
 
         public ClassicScoreScene Score { get; private set; } = null!;
 
@@ -396,8 +384,8 @@ public class ScoreSceneTests
 
             // The logical screen, so canvas units are screen pixels.
             host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-            var rig = new TallyRig(services, host, sounds);
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+            var rig = new TallyRig(host, sounds);
+            host.RunToMenu();
             profile?.Invoke(rig.Profile);
             Kestrova.sApp!.message = messageBox;
             battle();
@@ -427,8 +415,6 @@ public class ScoreSceneTests
 
         /// <summary>A left click in the middle of a control, where the player sees it.</summary>
         public void Click(GameObject control) => Host.HoverAndClick(ScreenPoint.DrawnCentre(Host, control));
-
-        public void Dispose() => _services.Dispose();
     }
 
     /// <summary>A message box stand-in that only remembers what it was asked to show.</summary>

@@ -285,9 +285,7 @@ public class BonusShopTests
     [Fact]
     public void In_the_whole_game_the_main_menus_shop_button_gives_the_first_coin_and_its_shop_hands_back_to_the_menu()
     {
-        using var host = GameHost.Start();
-        host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+        using var host = GameHost.StartAtMenu();
         host.Step(2);
         var profile = host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
         var coins = profile.purchaseBalanceCoins;
@@ -311,9 +309,7 @@ public class BonusShopTests
     [Fact]
     public void Closing_over_the_level_selection_shows_the_purchase_dialog_again_with_the_new_coin_balance()
     {
-        using var host = GameHost.Start();
-        host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+        using var host = GameHost.StartAtMenu();
         host.Step();
         var profile = host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
         profile.playerMaxOpenedLevel = 2;

@@ -372,22 +372,21 @@ public class MainMenuTests
     }
 
     /// <summary>The game started headless and walked past the title card into the settled menu.</summary>
-    private sealed class MenuRig : IDisposable
+    private sealed class MenuRig : GameRun
     {
-        private MenuRig(HeadlessHost host) => Host = host;
-
-        public HeadlessHost Host { get; }
+        private MenuRig(HeadlessHost host)
+            : base(host)
+        {
+        }
 
         public MenuMain Main => Host.Find("MenuController")!.GetComponent<MenuMain>()!;
-
-        public _UserProfile Profile => Kestrova.sUserProfile!;
 
         public Brickfront.Engine.Platform.ISettingsStore Settings => Host.World.Settings;
 
         public static MenuRig Open()
         {
             var host = GameHost.Start();
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 10f));
+            host.RunToMenu(within: 10f);
 
             // Past the first visit's entrance, so everything stands where the player sees it.
             host.RunFor(MainMenuScene.EntranceLength + 0.1f);
@@ -405,7 +404,5 @@ public class MainMenuTests
         }
 
         public void OpenSettings() => Submit("SettingsButton");
-
-        public void Dispose() => Host.Dispose();
     }
 }

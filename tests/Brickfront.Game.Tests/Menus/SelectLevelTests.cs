@@ -320,13 +320,12 @@ public class SelectLevelTests
     }
 
     /// <summary>The game at its level selection, with the progress, coins and kind of play a test asks for.</summary>
-    private sealed class Screen : IDisposable
+    private sealed class Screen : GameRun
     {
-        private Screen(HeadlessHost host) => Host = host;
-
-        public HeadlessHost Host { get; }
-
-        public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
+        private Screen(HeadlessHost host)
+            : base(host)
+        {
+        }
 
         public GameObject Root => Host.Find(SelectLevelScene.CanvasName)!;
 
@@ -344,9 +343,7 @@ public class SelectLevelTests
         /// </summary>
         public static Screen Open(int progress, int coins = 0, int constructed = 0, bool onSale = true)
         {
-            var host = GameHost.Start();
-            host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+            var host = GameHost.StartAtMenu();
             host.Step();
             var screen = new Screen(host);
             screen.Profile.playerMaxOpenedLevel = progress;
@@ -399,7 +396,5 @@ public class SelectLevelTests
 
             return states;
         }
-
-        public void Dispose() => Host.Dispose();
     }
 }

@@ -15,30 +15,19 @@ namespace Brickfront.Game.Tests.Support;
 /// The real battle scene in a headless host, reached the way a player reaches it (title card, then the
 /// level), on a map written for the test. Every sound that starts is recorded by its clip's name.
 /// </summary>
-internal sealed class BattleRig : IDisposable
+internal sealed class BattleRig : GameRun
 {
     /// <summary>Where the battle scene has loaded, the spawners are on and the first tank may move.</summary>
     public const float StartupSeconds = _App.MainMenuDelay;
 
-    private readonly HeadlessServices _services;
     private Template[]? _bullets;
 
-    private BattleRig(HeadlessServices services, HeadlessHost host, SoundLog sounds)
-    {
-        _services = services;
-        Host = host;
-        Sounds = sounds;
-    }
-
-    public HeadlessHost Host { get; }
-
-    public World World => Host.World;
+    private BattleRig(HeadlessHost host, SoundLog sounds)
+        : base(host) => Sounds = sounds;
 
     public SoundLog Sounds { get; }
 
     public ClassicGame Game => Host.Find("GameManager")!.GetComponent<ClassicGame>()!;
-
-    public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
 
     public GameObject? Player => World.FindWithTag("Player");
 
@@ -63,7 +52,7 @@ internal sealed class BattleRig : IDisposable
         }
 
         var host = GameHost.Start(services, seed, launchLevel: level, levels: levels, extra: w => w.Audio.Output = sounds);
-        var rig = new BattleRig(services, host, sounds);
+        var rig = new BattleRig(host, sounds);
         host.Step();
         if (profile is not null)
         {
@@ -218,6 +207,4 @@ internal sealed class BattleRig : IDisposable
 
         return string.Concat(tags);
     }
-
-    public void Dispose() => _services.Dispose();
 }

@@ -3,7 +3,6 @@ using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Content;
-using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
@@ -15,21 +14,14 @@ namespace Brickfront.Game.Tests.Support;
 /// whatever else the test lays on the menu's canvas, over headless services the test owns. Every sound
 /// that starts is recorded by its clip's name.
 /// </summary>
-internal sealed class Desk : IDisposable
+internal sealed class Desk : GameRun
 {
     public const string UnderName = "UnderButton";
 
     private Desk(HeadlessHost host, SoundLog sounds)
-    {
-        Host = host;
-        Sounds = sounds;
-    }
-
-    public HeadlessHost Host { get; }
+        : base(host) => Sounds = sounds;
 
     public HeadlessServices Services => Host.Services!;
-
-    public World World => Host.World;
 
     public ISettingsStore Settings => Services.Settings;
 
@@ -40,8 +32,6 @@ internal sealed class Desk : IDisposable
     public GameObject Under => Host.Find(UnderName)!;
 
     public int UnderPresses { get; private set; }
-
-    public _UserProfile Profile => Kestrova.sUserProfile!;
 
     /// <summary>The shop button of a desk opened with it.</summary>
     public GameObject ShopButton => Host.Find(ShopButtonUi.ButtonName)!;
@@ -76,7 +66,7 @@ internal sealed class Desk : IDisposable
         });
         desk = new Desk(host, sounds);
         host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+        host.RunToMenu();
         host.Step();
         return desk;
     }
@@ -95,6 +85,4 @@ internal sealed class Desk : IDisposable
         Host.Step();
         return shop;
     }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,5 +1,7 @@
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Core;
+using Brickfront.Game.Scenes;
 
 namespace Brickfront.Game.Tests.Support;
 
@@ -20,4 +22,17 @@ internal static class GameHost
             GameSetup.Register(w, launchLevel, levels);
             extra?.Invoke(w);
         }, seed);
+
+    /// <summary>The whole game on a screen of its own logical size, so canvas units are pixels, run past the title card into the menu.</summary>
+    public static HeadlessHost StartAtMenu()
+    {
+        var host = Start();
+        host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
+        host.RunToMenu();
+        return host;
+    }
+
+    /// <summary>Runs until the menu scene is the active one, which must come within <paramref name="within"/> seconds.</summary>
+    public static void RunToMenu(this HeadlessHost host, float within = _App.MainMenuDelay + 1f) =>
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, within), "the menu never came");
 }
