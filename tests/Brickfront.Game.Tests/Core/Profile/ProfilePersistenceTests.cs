@@ -7,18 +7,16 @@ namespace Brickfront.Game.Tests.Core.Profile;
 /// <summary>A profile written to disk comes back exactly in a new process: new store object, new game.</summary>
 public sealed class ProfilePersistenceTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickfront-profile-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public ProfilePersistenceTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("Anna Maria de la Cruz", 0.5f, false, true)]
     [InlineData("  two  spaces ", 1.5f, true, false)]
     public void Every_key_survives_a_restart_exactly(string nick, float size, bool vibration, bool debug)
     {
-        using (var first = new ProfileRig(settings: new JsonSettingsStore(_folder, new MemoryLog())))
+        using (var first = new ProfileRig(settings: new JsonSettingsStore(_folder.Path, new MemoryLog())))
         {
             var p = first.Profile;
             p.playerNick = nick;
@@ -42,7 +40,7 @@ public sealed class ProfilePersistenceTests : IDisposable
             Assert.False(first.Settings.IsDirty);
         }
 
-        using var second = new ProfileRig(settings: new JsonSettingsStore(_folder, new MemoryLog()));
+        using var second = new ProfileRig(settings: new JsonSettingsStore(_folder.Path, new MemoryLog()));
         var q = second.Profile;
 
         Assert.Equal(nick, q.playerNick);
