@@ -174,7 +174,7 @@ public class BonusPanelTests
         var panel = Panel(rig);
         panel.bonusShop = TabbedShop();
         var buttons = panel.GameObject;
-        var menu = rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
+        var menu = rig.Menu;
         var livesBefore = ClassicGame.playerLife;
 
         rig.Host.Click(BonusPanelUi.ButtonCentre(BonusPanelUi.Bonuses.ToList().IndexOf(bonus)));
@@ -201,7 +201,7 @@ public class BonusPanelTests
     public void An_empty_button_pressed_while_the_pause_refuses_to_toggle_opens_no_shop_over_the_running_battle()
     {
         using var rig = Start(shields: 0);
-        var menu = rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
+        var menu = rig.Menu;
         rig.Host.Tap(Key.Escape);
         rig.Host.RunFor(0.6f);
         rig.Host.Tap(Key.Escape);

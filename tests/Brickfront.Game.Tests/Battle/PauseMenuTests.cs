@@ -23,7 +23,7 @@ public class PauseMenuTests
         Assert.True(rig.Host.RunUntil(() => rig.World.Clock.SinceSceneLoad >= at, at + 1f));
 
         rig.Host.PressForAFrame(Key.Escape);
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         Assert.Equal(pauses, rig.World.Clock.TimeScale == 0f);
         Assert.Equal(pauses, ClassicGame.pause);
         Assert.Equal(pauses, menu.menuCanvas!.ActiveSelf);
@@ -45,7 +45,7 @@ public class PauseMenuTests
         rig.Host.PressForAFrame(Key.Escape);
         Assert.Equal(stillPaused, ClassicGame.pause);
         Assert.Equal(stillPaused ? 0f : 1f, rig.World.Clock.TimeScale);
-        Assert.Equal(stillPaused, Menu(rig).menuCanvas!.ActiveSelf);
+        Assert.Equal(stillPaused, rig.Menu.menuCanvas!.ActiveSelf);
         Assert.Equal(1, rig.Sounds.Count(SoundBank.Pause));
     }
 
@@ -57,7 +57,7 @@ public class PauseMenuTests
         rig.Host.Step();
         rig.Host.Input.ReleaseButton(GamepadButton.Start);
         Assert.True(ClassicGame.pause);
-        Assert.Same(Menu(rig).continueButton, rig.World.UI.Selected);
+        Assert.Same(rig.Menu.continueButton, rig.World.UI.Selected);
 
         rig.Host.RunFor(0.6f);
         rig.Host.Input.PressButton(GamepadButton.Start);
@@ -108,7 +108,7 @@ public class PauseMenuTests
     public void The_pause_button_and_the_menu_work_with_the_mouse()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         rig.Host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
         rig.Host.Step();
 
@@ -131,7 +131,7 @@ public class PauseMenuTests
     public void Pausing_hides_the_joystick_and_the_pause_button_and_resuming_brings_them_back_with_the_joystick_selected()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         var joystick = menu.activeJoystick;
         Assert.NotNull(joystick);
 
@@ -158,7 +158,7 @@ public class PauseMenuTests
         // The panel is not built yet, so the scene leaves "Buttons" inactive and unwired; the test hands it
         // over before the battle's start hooks run.
         var panel = rig.World.Roots.Single(o => o.Name == ClassicMenuInGame.BonusPanelName);
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         menu.bonusPanel = panel;
         rig.Host.Step();
         Assert.Equal(opened > 3, panel.ActiveSelf);
@@ -235,7 +235,7 @@ public class PauseMenuTests
     public void The_shops_pause_shows_no_menu_and_Escape_leaves_it_alone_while_the_shop_is_open()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         menu.Pause(true);
         Assert.True(ClassicGame.pause);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
@@ -258,5 +258,4 @@ public class PauseMenuTests
         Assert.True(menu.activeJoystick.ActiveSelf);
     }
 
-    private static ClassicMenuInGame Menu(BattleRig rig) => rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
 }

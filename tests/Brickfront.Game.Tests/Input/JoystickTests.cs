@@ -401,7 +401,7 @@ public class JoystickTests
 
         public HeadlessHost Host => Rig.Host;
 
-        public InputManager Input => Host.Find("InputManager")!.GetComponent<InputManager>()!;
+        public InputManager Input => Rig.Commands;
 
         public Joystick Stick => Input.scriptJoystick!;
 

@@ -339,7 +339,7 @@ public class BonusShopTests
     /// <summary>Opens the shop the way the bonus panel does: the shop's pause, then the copy on its tab.</summary>
     private static BonusShop OpenInBattle(BattleRig rig, string tab)
     {
-        rig.Host.Find(BonusShop.GameManagerName)!.GetComponent<ClassicMenuInGame>()!.Pause(true);
+        rig.Menu.Pause(true);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
         var shop = rig.World.Copy(BonusShopTemplate.Create()).GetComponent<BonusShop>()!;
         shop.SwitchTab(tab);

@@ -6,6 +6,7 @@ using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
 
@@ -28,6 +29,14 @@ internal sealed class BattleRig : GameRun
     public SoundLog Sounds { get; }
 
     public ClassicGame Game => Host.Find("GameManager")!.GetComponent<ClassicGame>()!;
+
+    /// <summary>The pause menu and bonus panel controller on the battle's manager.</summary>
+    public ClassicMenuInGame Menu => Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
+
+    public ClassicNPCSpawn Spawner => Host.Find("GameManager")!.GetComponent<ClassicNPCSpawn>()!;
+
+    /// <summary>The five commands as the battle reads them each frame.</summary>
+    public InputManager Commands => Host.Find("InputManager")!.GetComponent<InputManager>()!;
 
     public GameObject? Player => World.FindWithTag("Player");
 
@@ -63,7 +72,7 @@ internal sealed class BattleRig : GameRun
         if (!enemies)
         {
             // Most tests want the map to themselves: a spawner without a template sends nobody.
-            host.Find("GameManager")!.GetComponent<ClassicNPCSpawn>()!.templateNPC = null;
+            rig.Spawner.templateNPC = null;
         }
 
         if (toTank)

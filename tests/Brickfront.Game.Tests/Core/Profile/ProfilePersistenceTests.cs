@@ -29,11 +29,7 @@ public sealed class ProfilePersistenceTests : IDisposable
             p.settingJoystickAppearance = 30;
             p.settingVibrationInGame = vibration;
             p.settingShowDebugInfo = debug;
-            p.purchaseBalanceCoins = 1000;
-            p.purchaseBalanceLife = 11;
-            p.purchaseBalanceStars = 12;
-            p.purchaseBalanceShields = 13;
-            p.purchaseBalanceShovels = 14;
+            p.SetBalances([1000, 11, 12, 13, 14]);
             p.needSaveAllTrigger = true;
             first.Settings.SetText(ProfileKeys.UserID, "g-4711");
             first.Host.RunFor(1.1f);

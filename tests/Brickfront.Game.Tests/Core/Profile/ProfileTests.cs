@@ -131,11 +131,7 @@ public sealed class ProfileTests
         var p = rig.Profile;
         p.playerScore = 777;
         p.needSaveAllTrigger = true;
-        p.purchaseBalanceCoins = 40;
-        p.purchaseBalanceLife = 1;
-        p.purchaseBalanceStars = 2;
-        p.purchaseBalanceShields = 3;
-        p.purchaseBalanceShovels = 4;
+        p.SetBalances([40, 1, 2, 3, 4]);
 
         p.SavePurchasesBalance();
 
