@@ -279,7 +279,7 @@ public class ScoreSceneTests
     [InlineData(true, true, false)]   // a lost level 175 is no completed game
     public void After_level_175_the_game_complete_box_holds_the_tally_until_it_is_closed(bool boxTemplate, bool lost, bool held)
     {
-        var box = new FakeBox.Recorder();
+        var box = new MessageLog();
         using var rig = TallyRig.Start(
             () =>
             {
@@ -287,7 +287,7 @@ public class ScoreSceneTests
                 ClassicGame.currentLevelNumber = ClassicScoreScene.LastLevel;
                 ClassicGame.playerScoreAtThisLevel = 900;
             },
-            messageBox: boxTemplate ? FakeBox.Template(box) : null);
+            messageBox: boxTemplate ? box.Template() : null);
 
         Assert.Equal(held ? [(MessageTypes.ClassicGameComplete, "")] : Array.Empty<(MessageTypes, string)>(), box.Shown);
         Assert.Equal(900, rig.Profile.playerScore);
@@ -415,25 +415,5 @@ public class ScoreSceneTests
 
         /// <summary>A left click in the middle of a control, where the player sees it.</summary>
         public void Click(GameObject control) => Host.HoverAndClick(ScreenPoint.DrawnCentre(Host, control));
-    }
-
-    /// <summary>A message box stand-in that only remembers what it was asked to show.</summary>
-    private sealed class FakeBox : Behaviour, IMessageBox
-    {
-        private Recorder _recorder = null!;
-
-        public static Template Template(Recorder recorder) => new("MessageBox", () =>
-        {
-            var obj = new GameObject("MessageBox");
-            obj.AddComponent(new FakeBox { _recorder = recorder });
-            return obj;
-        });
-
-        public void SetType(MessageTypes type, string text) => _recorder.Shown.Add((type, text));
-
-        public sealed class Recorder
-        {
-            public List<(MessageTypes, string)> Shown { get; } = [];
-        }
     }
 }
