@@ -347,7 +347,7 @@ public class JoystickTests
     [InlineData(false, new long[0])]
     public void A_press_on_the_firing_half_vibrates_once_when_the_setting_is_on(bool vibration, long[] expected)
     {
-        var device = new RecordingDevice();
+        var device = new FakeDevice(PlatformKind.Android);
         using var rig = BattleRig.Start(BattleRig.Map(), toTank: false, profile: p => p.settingVibrationInGame = vibration, enemies: true, services: new HeadlessServices { Device = device });
         var host = rig.Host;
         host.Step();
@@ -440,29 +440,5 @@ public class JoystickTests
         public (Vector2 Min, Vector2 Max) ScreenRect(GameObject obj) => ScreenPoint.DrawnRect(Host, obj, Scale);
 
         public void Dispose() => Rig.Dispose();
-    }
-
-    /// <summary>A device that only remembers the vibrations it was asked for.</summary>
-    private sealed class RecordingDevice : IDevice
-    {
-        public List<long> Vibrations { get; } = [];
-
-        public PlatformKind Platform => PlatformKind.Android;
-
-        public bool IsDevelopment => false;
-
-        public string ApplicationId => "brickfront.tests";
-
-        public bool QuitRequested { get; private set; }
-
-        public bool KeepScreenAwake { get; set; }
-
-        public int TargetFrameRate { get; set; }
-
-        public void Vibrate(long ms) => Vibrations.Add(ms);
-
-        public bool OpenUrl(string url) => false;
-
-        public void Quit() => QuitRequested = true;
     }
 }

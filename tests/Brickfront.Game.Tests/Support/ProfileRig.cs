@@ -19,7 +19,7 @@ internal sealed class ProfileRig : IDisposable
         _services = new HeadlessServices();
         Settings = settings ?? new MemorySettingsStore();
         before?.Invoke(Settings);
-        Device = new ProfileFakeDevice(platform, isDevelopment);
+        Device = new FakeDevice(platform, isDevelopment);
         SignIn = new SignInFake(_services.MainThread);
         var world = new WorldServices
         {
@@ -42,7 +42,7 @@ internal sealed class ProfileRig : IDisposable
 
     public ISettingsStore Settings { get; }
 
-    public ProfileFakeDevice Device { get; }
+    public FakeDevice Device { get; }
 
     public ProbeFakePing Ping { get; } = new();
 
