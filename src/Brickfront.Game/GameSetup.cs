@@ -16,7 +16,13 @@ public static class GameSetup
     /// Registers every scene; the host then loads the first one. A <paramref name="launchLevel"/> above 0
     /// goes straight into that level after the title card instead of the menu.
     /// </summary>
-    public static void Register(World world, int launchLevel)
+    public static void Register(World world, int launchLevel) => Register(world, launchLevel, null);
+
+    /// <summary>
+    /// Registers every scene with the battle playing <paramref name="levels"/> (entry i is level i) instead of
+    /// the built-in set, so a headless run can put a map of its own through the game's whole start-up.
+    /// </summary>
+    internal static void Register(World world, int launchLevel, List<string>? levels)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameStatics.ResetAll();
@@ -27,7 +33,7 @@ public static class GameSetup
         world.Scenes.Register(MainMenuScene.Define());
         world.Scenes.Register(Menu2PlayersScene.Define());
         world.Scenes.Register(SelectLevelScene.Define());
-        world.Scenes.Register(Scenes.Battle.GameScene.Define());
+        world.Scenes.Register(Scenes.Battle.GameScene.Define(levels));
         world.Scenes.Register(ScoreScene.Define());
         world.Scenes.Register(PlaceholderScene.Define(GameScenes.Editor));
     }

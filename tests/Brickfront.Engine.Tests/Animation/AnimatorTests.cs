@@ -4,7 +4,6 @@ using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Animation;
 

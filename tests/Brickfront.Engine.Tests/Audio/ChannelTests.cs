@@ -1,5 +1,4 @@
 using Brickfront.Engine.Audio;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Audio;
 

@@ -1,6 +1,5 @@
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Audio;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Input;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brickfront.Engine.Physics;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Physics;
 

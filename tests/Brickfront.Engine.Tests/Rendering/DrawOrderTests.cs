@@ -1,5 +1,5 @@
 using Brickfront.Engine.Rendering;
-using static Brickfront.Engine.Tests.Rendering.RenderKit;
+using static Brickfront.Engine.Tests.Support.RenderKit;
 
 namespace Brickfront.Engine.Tests.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Rendering;
-using static Brickfront.Engine.Tests.Rendering.RenderKit;
+using static Brickfront.Engine.Tests.Support.RenderKit;
 
 namespace Brickfront.Engine.Tests.Rendering;
 

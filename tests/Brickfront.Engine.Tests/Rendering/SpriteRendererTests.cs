@@ -2,7 +2,7 @@ using System.Numerics;
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
-using static Brickfront.Engine.Tests.Rendering.RenderKit;
+using static Brickfront.Engine.Tests.Support.RenderKit;
 
 namespace Brickfront.Engine.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Scenes;
 

@@ -1,5 +1,4 @@
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 
 namespace Brickfront.Engine.Tests.Timing;
 
@@ -60,20 +59,13 @@ public class ClockTests
 
         host.Step(1, 0.05f);
 
-        Assert.Equal([1f / 60f, 2f / 60f, 3f / 60f], counter.StepTimes.Select(t => (float)Math.Round(t, 5)).ToArray(), new FloatComparer());
+        Assert.Equal([1f / 60f, 2f / 60f, 3f / 60f], counter.StepTimes.Select(t => (float)Math.Round(t, 5)).ToArray(), new Tolerance(1e-4f));
         host.World.Scenes.Load("b");
         host.Step(1, 0.05f);
         Assert.Equal(0f, host.World.Clock.SinceSceneLoad, 5);
         host.Step(1, 0.05f);
         Assert.Equal(0.05f, host.World.Clock.SinceSceneLoad, 5);
         Assert.Equal(0.15f, host.World.Clock.Time, 5);
-    }
-
-    private sealed class FloatComparer : IEqualityComparer<float>
-    {
-        public bool Equals(float x, float y) => Math.Abs(x - y) < 1e-4f;
-
-        public int GetHashCode(float obj) => 0;
     }
 
     private sealed class StepCounter : Behaviour

@@ -1,6 +1,5 @@
 using System.Collections;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.Tests.Support;
 using Brickfront.Engine.Timing;
 
 namespace Brickfront.Engine.Tests.Timing;

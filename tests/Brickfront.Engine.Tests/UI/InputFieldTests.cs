@@ -36,10 +36,7 @@ public class InputFieldTests
         host.Input.Release(Key.Right);
         host.Input.Release(Key.D);
 
-        host.Input.Press(Key.Backspace);
-        host.Step();
-        host.Input.Release(Key.Backspace);
-        host.Step();
+        host.Tap(Key.Backspace);
         host.Input.Type("1");
         host.Step();
         Assert.Equal("Playe1", label.Value);

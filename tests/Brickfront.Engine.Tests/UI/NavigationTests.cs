@@ -14,13 +14,13 @@ public class NavigationTests
         using var host = Row(clicks, 2, firstSelected: false);
         host.World.UI.Selected = host.Find("B0");
 
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
         Assert.Equal("B1", host.World.UI.Selected?.Name);
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
         Assert.Equal("B1", host.World.UI.Selected?.Name);
-        Tap(host, Key.Enter);
-        Tap(host, Key.A);
-        Tap(host, Key.KeypadEnter);
+        host.Tap(Key.Enter);
+        host.Tap(Key.A);
+        host.Tap(Key.KeypadEnter);
 
         Assert.Equal(["B1", "B0"], clicks);
     }
@@ -61,17 +61,17 @@ public class NavigationTests
         var clicks = new List<string>();
         using var host = Row(clicks, 3, firstSelected: true);
 
-        Tap(host, Key.Enter);
+        host.Tap(Key.Enter);
         Assert.Null(host.World.UI.Selected);
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
         Assert.Equal("B1", host.World.UI.Selected?.Name);
-        Tap(host, Key.Right);
+        host.Tap(Key.Right);
         Assert.Equal("B2", host.World.UI.Selected?.Name);
 
         // An object that is not a selectable (the tank in a battle) keeps the arrows and Submit from the buttons.
         host.World.UI.Selected = host.World.CreateObject("Tank");
-        Tap(host, Key.Left);
-        Tap(host, Key.Enter);
+        host.Tap(Key.Left);
+        host.Tap(Key.Enter);
         Assert.Equal("Tank", host.World.UI.Selected?.Name);
         Assert.Empty(clicks);
     }
@@ -112,14 +112,6 @@ public class NavigationTests
             }
         }
     });
-
-    private static void Tap(HeadlessHost host, Key key)
-    {
-        host.Input.Press(key);
-        host.Step();
-        host.Input.Release(key);
-        host.Step();
-    }
 
     private sealed class SelectLog : Component, ISelectHandler, IDeselectHandler
     {

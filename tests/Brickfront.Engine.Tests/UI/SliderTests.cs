@@ -50,10 +50,7 @@ public class SliderTests
         using (host)
         {
             host.World.UI.Selected = slider.GameObject;
-            host.Input.Press(Key.Right);
-            host.Step();
-            host.Input.Release(Key.Right);
-            host.Step();
+            host.Tap(Key.Right);
             Assert.Equal(1f, slider.Value);
 
             // The bar spans x 100 to 200; three quarters along is 7.5, rounded to 8.

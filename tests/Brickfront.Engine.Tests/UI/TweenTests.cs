@@ -66,11 +66,4 @@ public class TweenTests
     {
         Assert.True(Tween.Evaluate(Ease.OutBack, 0.7f) > 1f);
     }
-
-    private sealed class Tolerance(float epsilon) : IEqualityComparer<float>
-    {
-        public bool Equals(float x, float y) => MathF.Abs(x - y) <= epsilon;
-
-        public int GetHashCode(float obj) => 0;
-    }
 }

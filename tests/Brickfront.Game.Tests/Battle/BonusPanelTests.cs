@@ -28,7 +28,7 @@ public class BonusPanelTests
         Assert.True(rig.Host.RunUntil(() => rig.World.Clock.SinceSceneLoad >= at, at + 1f));
         rig.World.Settings.SetInt(ProfileKeys.BalanceShovels, 99);
 
-        Tap(rig, Key.D4);
+        rig.Host.Tap(Key.D4);
         Assert.Equal(taken ? 1 : 2, rig.Profile.purchaseBalanceShovels);
         Assert.Equal(taken ? 1 : 99, rig.World.Settings.GetInt(ProfileKeys.BalanceShovels));
         Assert.Equal(taken, ClassicGame.shovelBonusEnable);
@@ -50,7 +50,7 @@ public class BonusPanelTests
         var upgrades = rig.Sounds.Count(SoundBank.Upgrade);
         var lifeSounds = rig.Sounds.Count(SoundBank.BonusLife);
 
-        Click(rig, BonusPanelUi.ButtonCentre(index));
+        rig.Host.Click(BonusPanelUi.ButtonCentre(index));
 
         int[] balances = [rig.Profile.purchaseBalanceLife, rig.Profile.purchaseBalanceStars, rig.Profile.purchaseBalanceShields, rig.Profile.purchaseBalanceShovels];
         for (var i = 0; i < 4; i++)
@@ -104,7 +104,7 @@ public class BonusPanelTests
     public void The_digit_keys_press_the_four_buttons_in_order(Key key, int index)
     {
         using var rig = Start(lives: 1, stars: 1, shields: 1, shovels: 1);
-        Tap(rig, key);
+        rig.Host.Tap(key);
         int[] balances = [rig.Profile.purchaseBalanceLife, rig.Profile.purchaseBalanceStars, rig.Profile.purchaseBalanceShields, rig.Profile.purchaseBalanceShovels];
         for (var i = 0; i < 4; i++)
         {
@@ -118,8 +118,8 @@ public class BonusPanelTests
         using var rig = Start(stars: 2);
         ClassicGame.playerClass = 5;
         var upgrades = rig.Sounds.Count(SoundBank.Upgrade);
-        Tap(rig, Key.D2);
-        Tap(rig, Key.D2);
+        rig.Host.Tap(Key.D2);
+        rig.Host.Tap(Key.D2);
         Assert.Equal(5, ClassicGame.playerClass);
         Assert.Equal(2, rig.Profile.purchaseBalanceStars);
         Assert.Equal(upgrades, rig.Sounds.Count(SoundBank.Upgrade));
@@ -131,7 +131,7 @@ public class BonusPanelTests
         using var rig = Start(stars: 10);
         for (var i = 0; i < 6; i++)
         {
-            Tap(rig, Key.D2);
+            rig.Host.Tap(Key.D2);
         }
 
         Assert.Equal(5, ClassicGame.playerClass);
@@ -174,10 +174,10 @@ public class BonusPanelTests
         var panel = Panel(rig);
         panel.bonusShop = TabbedShop();
         var buttons = panel.GameObject;
-        var menu = rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
+        var menu = rig.Menu;
         var livesBefore = ClassicGame.playerLife;
 
-        Click(rig, BonusPanelUi.ButtonCentre(BonusPanelUi.Bonuses.ToList().IndexOf(bonus)));
+        rig.Host.Click(BonusPanelUi.ButtonCentre(BonusPanelUi.Bonuses.ToList().IndexOf(bonus)));
 
         var shop = rig.Host.Find(ClassicMenuInGame.BonusShopCopyName)!.GetComponent<BonusShop>()!;
         GameObject?[] pages = [shop.tabCoins, shop.tabLife, shop.tabStars, shop.tabShields, shop.tabShovels];
@@ -201,19 +201,19 @@ public class BonusPanelTests
     public void An_empty_button_pressed_while_the_pause_refuses_to_toggle_opens_no_shop_over_the_running_battle()
     {
         using var rig = Start(shields: 0);
-        var menu = rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
-        Tap(rig, Key.Escape);
+        var menu = rig.Menu;
+        rig.Host.Tap(Key.Escape);
         rig.Host.RunFor(0.6f);
-        Tap(rig, Key.Escape);
+        rig.Host.Tap(Key.Escape);
         Assert.False(ClassicGame.pause);
 
         // Within half a second of the resume the pause takes no new toggle.
-        Tap(rig, Key.D3);
+        rig.Host.Tap(Key.D3);
         Assert.Equal(1f, rig.World.Clock.TimeScale);
         Assert.Null(rig.Host.Find(ClassicMenuInGame.BonusShopCopyName));
 
         rig.Host.RunFor(0.6f);
-        Tap(rig, Key.D3);
+        rig.Host.Tap(Key.D3);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
         Assert.NotNull(rig.Host.Find(ClassicMenuInGame.BonusShopCopyName));
         Assert.False(menu.menuCanvas!.ActiveSelf);
@@ -232,7 +232,7 @@ public class BonusPanelTests
         rig.Host.RunFor(0.3f);
         Assert.Equal("inviting", lifeButton.GetComponent<Animator>()!.CurrentStateName);
 
-        Click(rig, BonusPanelUi.ButtonCentre(0));
+        rig.Host.Click(BonusPanelUi.ButtonCentre(0));
         Assert.False(ClassicGame.gameOver);
         Assert.Equal(0, rig.Profile.purchaseBalanceLife);
         Assert.Equal(0, rig.World.Settings.GetInt(ProfileKeys.BalanceLife, -1));
@@ -259,7 +259,7 @@ public class BonusPanelTests
         rig.Host.Step(2);
         Assert.True(ClassicGame.gameOver);
 
-        Tap(rig, Key.D1);
+        rig.Host.Tap(Key.D1);
         Assert.True(ClassicGame.clickOnLiveBonus);
         Assert.True(ClassicGame.pause);
         var shop = rig.Host.Find(ClassicMenuInGame.BonusShopCopyName)!.GetComponent<BonusShop>()!;
@@ -311,8 +311,8 @@ public class BonusPanelTests
 
         // Hidden, it takes neither clicks nor keys.
         rig.Host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        Click(rig, BonusPanelUi.ButtonCentre(0));
-        Tap(rig, Key.D1);
+        rig.Host.Click(BonusPanelUi.ButtonCentre(0));
+        rig.Host.Tap(Key.D1);
         Assert.Equal(shown ? 5 : 7, rig.Profile.purchaseBalanceLife);
         if (shown)
         {
@@ -370,22 +370,4 @@ public class BonusPanelTests
         shop.tabShovels = Page("TabShovels");
         return root;
     });
-
-    /// <summary>One frame with the key down, then it is let go.</summary>
-    private static void Tap(BattleRig rig, Key key)
-    {
-        rig.Host.Input.Press(key);
-        rig.Host.Step();
-        rig.Host.Input.Release(key);
-        rig.Host.Step();
-    }
-
-    private static void Click(BattleRig rig, Vector2 at)
-    {
-        rig.Host.Input.MoveMouse(at);
-        rig.Host.Input.MouseDown();
-        rig.Host.Step();
-        rig.Host.Input.MouseUp();
-        rig.Host.Step();
-    }
 }

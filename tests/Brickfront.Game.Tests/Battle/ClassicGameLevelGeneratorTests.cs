@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Levels;
+using Brickfront.Game.Scenes.Battle;
 
 namespace Brickfront.Game.Tests.Battle;
 
@@ -106,7 +107,7 @@ public class ClassicGameLevelGeneratorTests
     [Fact]
     public void Carriage_returns_change_nothing_on_the_map()
     {
-        var crlf = MapRig.BuiltIn();
+        var crlf = GameScene.BuiltInLevelList();
         crlf[1] = crlf[1].Replace("\n", "\r\n", StringComparison.Ordinal) + "\r\n";
 
         using var plain = MapRig.Build(1);
@@ -232,7 +233,7 @@ public class ClassicGameLevelGeneratorTests
     [MemberData(nameof(TextsAndLevels))]
     public void The_map_holds_the_cells_the_level_reader_reads(string text, int level)
     {
-        var levels = MapRig.BuiltIn();
+        var levels = GameScene.BuiltInLevelList();
         levels[3] = text;
 
         using var rig = MapRig.Build(level, levels);

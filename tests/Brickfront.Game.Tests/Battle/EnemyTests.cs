@@ -133,7 +133,7 @@ public class EnemyTests
     public void The_fourth_eleventh_and_eighteenth_enemies_carry_a_bonus_and_flash(string type, int birth, int blink, int upState)
     {
         using var rig = BattleRig.Start(BattleRig.Map(), toTank: false, enemies: true);
-        var template = rig.Host.Find("GameManager")!.GetComponent<ClassicNPCSpawn>()!.templateNPC!;
+        var template = rig.Spawner.templateNPC!;
         var enemy = rig.World.Copy(template, new Vector3(5f, -10f, 0f));
         var npc = enemy.GetComponent<ClassicNPCController>()!;
         npc.typeNPC = type;

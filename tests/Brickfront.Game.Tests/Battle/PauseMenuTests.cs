@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
-using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
@@ -23,8 +22,8 @@ public class PauseMenuTests
         using var rig = BattleRig.Start(BattleRig.Map(), toTank: false);
         Assert.True(rig.Host.RunUntil(() => rig.World.Clock.SinceSceneLoad >= at, at + 1f));
 
-        Tap(rig, Key.Escape);
-        var menu = Menu(rig);
+        rig.Host.PressForAFrame(Key.Escape);
+        var menu = rig.Menu;
         Assert.Equal(pauses, rig.World.Clock.TimeScale == 0f);
         Assert.Equal(pauses, ClassicGame.pause);
         Assert.Equal(pauses, menu.menuCanvas!.ActiveSelf);
@@ -38,15 +37,15 @@ public class PauseMenuTests
     public void A_second_toggle_within_half_a_second_of_real_time_is_ignored(float gap, bool stillPaused)
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.True(ClassicGame.pause);
 
         // The game clock stands still now, so only real time can open the guard again.
         rig.Host.RunFor(gap - (1f / 60f));
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.Equal(stillPaused, ClassicGame.pause);
         Assert.Equal(stillPaused ? 0f : 1f, rig.World.Clock.TimeScale);
-        Assert.Equal(stillPaused, Menu(rig).menuCanvas!.ActiveSelf);
+        Assert.Equal(stillPaused, rig.Menu.menuCanvas!.ActiveSelf);
         Assert.Equal(1, rig.Sounds.Count(SoundBank.Pause));
     }
 
@@ -58,7 +57,7 @@ public class PauseMenuTests
         rig.Host.Step();
         rig.Host.Input.ReleaseButton(GamepadButton.Start);
         Assert.True(ClassicGame.pause);
-        Assert.Same(Menu(rig).continueButton, rig.World.UI.Selected);
+        Assert.Same(rig.Menu.continueButton, rig.World.UI.Selected);
 
         rig.Host.RunFor(0.6f);
         rig.Host.Input.PressButton(GamepadButton.Start);
@@ -72,7 +71,7 @@ public class PauseMenuTests
         using var rig = BattleRig.Start(BattleRig.Map());
         var bullet = rig.Shoot(new Vector2(8f, -20f), Directions.Up);
         rig.Host.Step(3);
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
 
         var bulletAt = bullet.Transform.Position;
         var tankAt = rig.PlayerAt;
@@ -84,7 +83,7 @@ public class PauseMenuTests
         Assert.Equal(time, rig.World.Clock.Time);
 
         rig.Release();
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.False(ClassicGame.pause);
         rig.Hold(Key.Up);
         rig.Host.RunFor(0.2f);
@@ -97,11 +96,11 @@ public class PauseMenuTests
     {
         using var rig = BattleRig.Start(BattleRig.Map());
         rig.Game.GameOver(1);
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         rig.Host.RunFor(5f);
         Assert.Equal(GameScenes.Game, rig.World.Scenes.ActiveName);
 
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.True(rig.Host.RunUntil(() => rig.World.Scenes.ActiveName == GameScenes.Score, 1.1f), "the tally never came after the resume");
     }
 
@@ -109,20 +108,20 @@ public class PauseMenuTests
     public void The_pause_button_and_the_menu_work_with_the_mouse()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         rig.Host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
         rig.Host.Step();
 
         // The button sits low in the side panel, right of the map.
-        var button = Centre(rig, menu.gameMenuButton!);
+        var button = ScreenPoint.Centre(menu.gameMenuButton!);
         Assert.True(button.X >= 272f && button.Y < 40f, $"the pause button is at {button}");
-        Click(rig, button);
+        rig.Host.Click(button);
         Assert.True(ClassicGame.pause);
         Assert.True(menu.menuCanvas!.ActiveSelf);
         Assert.False(menu.gameMenuButton!.ActiveSelf);
 
         rig.Host.RunFor(0.6f);
-        Click(rig, Centre(rig, menu.continueButton!));
+        rig.Host.Click(ScreenPoint.Centre(menu.continueButton!));
         Assert.False(ClassicGame.pause);
         Assert.False(menu.menuCanvas.ActiveSelf);
         Assert.True(menu.gameMenuButton.ActiveSelf);
@@ -132,16 +131,16 @@ public class PauseMenuTests
     public void Pausing_hides_the_joystick_and_the_pause_button_and_resuming_brings_them_back_with_the_joystick_selected()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         var joystick = menu.activeJoystick;
         Assert.NotNull(joystick);
 
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.False(joystick.ActiveSelf);
         Assert.False(menu.gameMenuButton!.ActiveSelf);
 
         rig.Host.RunFor(0.6f);
-        Tap(rig, Key.Enter); // submits the selected continue button
+        rig.Host.PressForAFrame(Key.Enter); // submits the selected continue button
         Assert.False(ClassicGame.pause);
         Assert.True(joystick.ActiveSelf);
         Assert.True(menu.gameMenuButton.ActiveSelf);
@@ -159,7 +158,7 @@ public class PauseMenuTests
         // The panel is not built yet, so the scene leaves "Buttons" inactive and unwired; the test hands it
         // over before the battle's start hooks run.
         var panel = rig.World.Roots.Single(o => o.Name == ClassicMenuInGame.BonusPanelName);
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         menu.bonusPanel = panel;
         rig.Host.Step();
         Assert.Equal(opened > 3, panel.ActiveSelf);
@@ -171,10 +170,10 @@ public class PauseMenuTests
             Assert.True(rig.Host.RunUntil(() => ClassicGame.gameOver, 1f), "the bullet missed the eagle");
         }
 
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.False(panel.ActiveSelf);
         rig.Host.RunFor(0.6f);
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.False(ClassicGame.pause);
         Assert.Equal(shownAfterResume, panel.ActiveSelf);
     }
@@ -184,12 +183,12 @@ public class PauseMenuTests
     {
         using var rig = BattleRig.Start(BattleRig.Map());
         rig.Game.Win();
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         rig.Host.RunFor(0.2f);
 
-        Tap(rig, Key.Down);
+        rig.Host.PressForAFrame(Key.Down);
         Assert.Equal("ExitButton", rig.World.UI.Selected?.Name);
-        Tap(rig, Key.Enter);
+        rig.Host.PressForAFrame(Key.Enter);
         rig.Host.Step();
         Assert.Equal(GameScenes.Score, rig.World.Scenes.ActiveName);
         Assert.Equal(1f, rig.World.Clock.TimeScale);
@@ -222,7 +221,7 @@ public class PauseMenuTests
         using var rig = BattleRig.Start(BattleRig.Map());
         rig.Game.Win();
         rig.Host.Step(frame - 1);
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.Equal(GameScenes.Score, rig.World.Scenes.ActiveName);
 
         rig.Host.Step();
@@ -236,7 +235,7 @@ public class PauseMenuTests
     public void The_shops_pause_shows_no_menu_and_Escape_leaves_it_alone_while_the_shop_is_open()
     {
         using var rig = BattleRig.Start(BattleRig.Map());
-        var menu = Menu(rig);
+        var menu = rig.Menu;
         menu.Pause(true);
         Assert.True(ClassicGame.pause);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
@@ -246,7 +245,7 @@ public class PauseMenuTests
 
         var shop = rig.World.Copy(new Template("BonusShop", () => new GameObject("BonusShop")));
         rig.Host.RunFor(1f);
-        Tap(rig, Key.Escape);
+        rig.Host.PressForAFrame(Key.Escape);
         Assert.True(ClassicGame.pause);
         Assert.False(menu.menuCanvas.ActiveSelf);
 
@@ -259,39 +258,4 @@ public class PauseMenuTests
         Assert.True(menu.activeJoystick.ActiveSelf);
     }
 
-    private static ClassicMenuInGame Menu(BattleRig rig) => rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
-
-    /// <summary>One frame with the key down, then it is let go.</summary>
-    private static void Tap(BattleRig rig, Key key)
-    {
-        rig.Host.Input.Press(key);
-        rig.Host.Step();
-        rig.Host.Input.Release(key);
-    }
-
-    private static void Click(BattleRig rig, Vector2 at)
-    {
-        rig.Host.Input.MoveMouse(at);
-        rig.Host.Input.MouseDown();
-        rig.Host.Step();
-        rig.Host.Input.MouseUp();
-        rig.Host.Step();
-    }
-
-    /// <summary>
-    /// The middle of a control in screen pixels, from its layout: on a screen of the game's own size one
-    /// interface unit is one pixel, and every box is laid out from its parent's lower-left corner.
-    /// </summary>
-    private static Vector2 Centre(BattleRig rig, GameObject control)
-    {
-        Assert.Equal((GameScreen.Width, GameScreen.Height), (rig.World.Input.ScreenWidth, rig.World.Input.ScreenHeight));
-        var rect = control.GetComponent<RectTransform>()!;
-        var at = rect.SizeDelta / 2f;
-        for (var r = rect; r is not null && r.GameObject.GetComponent<Canvas>() is not { IsNested: false }; r = r.ParentRect)
-        {
-            at += r.AnchoredPosition;
-        }
-
-        return at;
-    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brickfront.Engine.Input;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Core;
-using Brickfront.Game.Input;
 
 namespace Brickfront.Game.Tests.Battle;
 
@@ -67,7 +66,7 @@ public class PlayerTankTests
         var start = rig.PlayerAt;
 
         // The joystick's flags reach the tank like the keys do, and can hold opposite ones together.
-        var stick = rig.Host.Find("InputManager")!.GetComponent<InputManager>()!.scriptJoystick!;
+        var stick = rig.Commands.scriptJoystick!;
         (stick.statusUp, stick.statusDown, stick.statusLeft, stick.statusRight) = (up, down, left, right);
         rig.Host.RunFor(0.5f);
 

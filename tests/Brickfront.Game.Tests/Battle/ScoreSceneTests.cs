@@ -258,7 +258,7 @@ public class ScoreSceneTests
 
         foreach (var key in keys)
         {
-            rig.Press(key);
+            rig.Host.Tap(key);
         }
 
         rig.Host.Step();
@@ -280,7 +280,7 @@ public class ScoreSceneTests
     [InlineData(true, true, false)]   // a lost level 175 is no completed game
     public void After_level_175_the_game_complete_box_holds_the_tally_until_it_is_closed(bool boxTemplate, bool lost, bool held)
     {
-        var box = new FakeBox.Recorder();
+        var box = new MessageLog();
         using var rig = TallyRig.Start(
             () =>
             {
@@ -288,7 +288,7 @@ public class ScoreSceneTests
                 ClassicGame.currentLevelNumber = ClassicScoreScene.LastLevel;
                 ClassicGame.playerScoreAtThisLevel = 900;
             },
-            messageBox: boxTemplate ? FakeBox.Template(box) : null);
+            messageBox: boxTemplate ? box.Template() : null);
 
         Assert.Equal(held ? [(MessageTypes.ClassicGameComplete, "")] : Array.Empty<(MessageTypes, string)>(), box.Shown);
         Assert.Equal(900, rig.Profile.playerScore);
@@ -349,24 +349,12 @@ public class ScoreSceneTests
     /// The real start-up (modules, title card, menu), then the tally scene loaded straight away after the
     /// test has set up the battle it follows.
     /// </summary>
-    private sealed class TallyRig : IDisposable
+    private sealed class TallyRig : GameRun
     {
-        private readonly HeadlessServices _services;
+        private TallyRig(HeadlessHost host, SoundLog sounds)
+            : base(host) => Sounds = sounds;
 
-        private TallyRig(HeadlessServices services, HeadlessHost host, BattleRig.SoundLog sounds)
-        {
-            _services = services;
-            Host = host;
-            Sounds = sounds;
-        }
-
-        public HeadlessHost Host { get; }
-
-        public World World => Host.World;
-
-        public BattleRig.SoundLog Sounds { get; }
-
-        public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
+        public SoundLog Sounds { get; }
 
         public ClassicScoreScene Score { get; private set; } = null!;
 
@@ -383,7 +371,7 @@ public class ScoreSceneTests
         {
             GameStatics.ResetAll();
             var services = new HeadlessServices();
-            var sounds = new BattleRig.SoundLog();
+            var sounds = new SoundLog();
             var host = new HeadlessHost(services, w =>
             {
                 GameContent.Current.InstallInto(w);
@@ -397,8 +385,8 @@ public class ScoreSceneTests
 
             // The logical screen, so canvas units are screen pixels.
             host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-            var rig = new TallyRig(services, host, sounds);
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+            var rig = new TallyRig(host, sounds);
+            host.RunToMenu();
             profile?.Invoke(rig.Profile);
             Kestrova.sApp!.message = messageBox;
             battle();
@@ -426,49 +414,7 @@ public class ScoreSceneTests
         public (bool Next, bool Retry, bool Menu) Buttons() =>
             (Score.nextButton!.ActiveInHierarchy, Score.retryButton!.ActiveInHierarchy, Score.backButton!.ActiveInHierarchy);
 
-        public void Press(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-            Host.Step();
-        }
-
         /// <summary>A left click in the middle of a control, where the player sees it.</summary>
-        public void Click(GameObject control)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            control.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            var middle = (corners[0] + corners[2]) / 2f;
-            var centre = Camera.Main(World)!.WorldToScreen(new Vector2(middle.X, middle.Y), GameScreen.Width, GameScreen.Height);
-            Host.Input.MoveMouse(centre);
-            Host.Step();
-            Host.Input.MouseDown();
-            Host.Step();
-            Host.Input.MouseUp();
-            Host.Step();
-        }
-
-        public void Dispose() => _services.Dispose();
-    }
-
-    /// <summary>A message box stand-in that only remembers what it was asked to show.</summary>
-    private sealed class FakeBox : Behaviour, IMessageBox
-    {
-        private Recorder _recorder = null!;
-
-        public static Template Template(Recorder recorder) => new("MessageBox", () =>
-        {
-            var obj = new GameObject("MessageBox");
-            obj.AddComponent(new FakeBox { _recorder = recorder });
-            return obj;
-        });
-
-        public void SetType(MessageTypes type, string text) => _recorder.Shown.Add((type, text));
-
-        public sealed class Recorder
-        {
-            public List<(MessageTypes, string)> Shown { get; } = [];
-        }
+        public void Click(GameObject control) => Host.HoverAndClick(ScreenPoint.DrawnCentre(Host, control));
     }
 }

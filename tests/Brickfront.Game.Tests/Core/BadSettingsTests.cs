@@ -8,9 +8,7 @@ namespace Brickfront.Game.Tests.Core;
 /// <summary>The game must start, with defaults, whatever state the player's settings file is in.</summary>
 public sealed class BadSettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickfront-bad-" + Guid.NewGuid().ToString("N"));
-
-    public BadSettingsTests() => Directory.CreateDirectory(_folder);
+    private readonly TempFolder _folder = new();
 
     public static TheoryData<string, string> Files => new()
     {
@@ -24,10 +22,10 @@ public sealed class BadSettingsTests : IDisposable
     [MemberData(nameof(Files))]
     public void A_bad_settings_file_gives_defaults_one_warning_and_a_running_game(string what, string content)
     {
-        File.WriteAllText(Path.Combine(_folder, JsonSettingsStore.FileName), content);
+        File.WriteAllText(_folder.File(JsonSettingsStore.FileName), content);
         var log = new MemoryLog();
-        using var services = new HeadlessServices(log) { Settings = new JsonSettingsStore(_folder, log) };
-        using var host = new HeadlessHost(services, GameSetup.Register);
+        using var services = new HeadlessServices(log) { Settings = new JsonSettingsStore(_folder.Path, log) };
+        using var host = GameHost.Start(services);
 
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 5f), what);
         Assert.Equal(0, host.World.Settings.GetInt("Score", 0));
@@ -37,11 +35,11 @@ public sealed class BadSettingsTests : IDisposable
     [Fact]
     public void An_unwritable_data_folder_leaves_the_game_running_on_memory()
     {
-        var blocker = Path.Combine(_folder, "file-not-folder");
+        var blocker = _folder.File("file-not-folder");
         File.WriteAllText(blocker, "x");
         var log = new MemoryLog();
         using var services = new HeadlessServices(log) { Settings = new JsonSettingsStore(Path.Combine(blocker, "data"), log) };
-        using var host = new HeadlessHost(services, GameSetup.Register);
+        using var host = GameHost.Start(services);
 
         host.World.Settings.SetInt("Score", 5);
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 5f));
@@ -52,14 +50,5 @@ public sealed class BadSettingsTests : IDisposable
         Assert.Single(log.Warnings);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -88,19 +88,14 @@ public class StartupTests
     {
         using var host = GameHost.Start();
         host.Step();
-        var shown = new List<string>();
-        Kestrova.sApp!.message = new Template("MessageBox", () =>
-        {
-            var box = new GameObject();
-            box.AddComponent(new FakeBox(shown));
-            return box;
-        });
+        var shown = new MessageLog();
+        Kestrova.sApp!.message = shown.Template();
         var caller = host.World.CreateObject("Caller").AddComponent<PlainMember>();
 
         caller.ShowMessage(MessageTypes.Standart, "one");
         caller.ShowMessage(MessageTypes.ClassicGameComplete, "two");
 
-        Assert.Equal(["Standart:one", "ClassicGameComplete:two"], shown);
+        Assert.Equal([(MessageTypes.Standart, "one"), (MessageTypes.ClassicGameComplete, "two")], shown.Shown);
         Assert.Equal(2, host.World.Roots.Count(r => r.Name == "MessageBox(Clone)"));
     }
 
@@ -113,10 +108,5 @@ public class StartupTests
 
     private sealed class PlainMember : Kestrova
     {
-    }
-
-    private sealed class FakeBox(List<string> shown) : Behaviour, IMessageBox
-    {
-        public void SetType(MessageTypes type, string text) => shown.Add(type + ":" + text);
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brickfront.Engine.Input;
-using Brickfront.Game.Battle;
 using Brickfront.Game.Input;
-using Brickfront.Game.Tests.Battle;
 
 namespace Brickfront.Game.Tests.Input;
 
@@ -20,8 +18,8 @@ public class InputManagerTests
         var stick = rig.Host.Find(name);
         Assert.NotNull(stick);
         Assert.Equal(new Vector3(0f, -13f, 0f), stick.Transform.Position);
-        Assert.Same(stick, rig.Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!.activeJoystick);
-        Assert.Same(stick.GetComponent<Joystick>(), rig.Host.Find("InputManager")!.GetComponent<InputManager>()!.scriptJoystick);
+        Assert.Same(stick, rig.Menu.activeJoystick);
+        Assert.Same(stick.GetComponent<Joystick>(), rig.Commands.scriptJoystick);
     }
 
     [Fact]
@@ -29,7 +27,7 @@ public class InputManagerTests
     {
         using var rig = BattleRig.Start(BattleRig.Map(), toTank: false);
         rig.Host.Step();
-        var input = rig.Host.Find("InputManager")!.GetComponent<InputManager>()!;
+        var input = rig.Commands;
         var stick = input.scriptJoystick!;
 
         rig.Hold(Key.Up, Key.Space);

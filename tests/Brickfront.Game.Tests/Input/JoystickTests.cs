@@ -2,17 +2,13 @@ using System.Numerics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Platform;
-using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
-using Brickfront.Game.Content;
 using Brickfront.Game.Content.Art;
 using Brickfront.Game.Core;
 using Brickfront.Game.Input;
-using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
-using Brickfront.Game.Tests.Battle;
 
 namespace Brickfront.Game.Tests.Input;
 
@@ -331,12 +327,12 @@ public class JoystickTests
         pad.Touch(1, pad.Centre(pad.Stick.joystickButton!));
         Assert.Equal((false, false, false, true, true), pad.Flags);
 
-        TogglePause(rig);
+        rig.Host.Tap(Key.Escape);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
         pad.Lift(0);
         pad.Lift(1);
         rig.Host.RunFor(ClassicMenuInGame.ToggleGuardSeconds + 0.1f);
-        TogglePause(rig);
+        rig.Host.Tap(Key.Escape);
         Assert.Equal(1f, rig.World.Clock.TimeScale);
 
         var resumed = rig.PlayerAt;
@@ -351,21 +347,9 @@ public class JoystickTests
     [InlineData(false, new long[0])]
     public void A_press_on_the_firing_half_vibrates_once_when_the_setting_is_on(bool vibration, long[] expected)
     {
-        var device = new RecordingDevice();
-        using var services = new HeadlessServices { Device = device };
-        GameStatics.ResetAll();
-        var host = new HeadlessHost(services, w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Scenes.Register(StartupScene.Define(1));
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
-            w.Scenes.Register(GameScene.Define([.. Enumerable.Repeat(BattleRig.Map(), 36)]));
-            w.Scenes.Register(ScoreScene.Define());
-        });
-        host.Step();
-        host.Find("_UserProfile")!.GetComponent<_UserProfile>()!.settingVibrationInGame = vibration;
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, BattleRig.StartupSeconds + 1f));
+        var device = new FakeDevice(PlatformKind.Android);
+        using var rig = BattleRig.Start(BattleRig.Map(), toTank: false, profile: p => p.settingVibrationInGame = vibration, enemies: true, services: new HeadlessServices { Device = device });
+        var host = rig.Host;
         host.Step();
 
         // One press and a long hold on the fire half, then a press on the steering half.
@@ -379,14 +363,6 @@ public class JoystickTests
         host.Step();
 
         Assert.Equal(expected, device.Vibrations);
-    }
-
-    private static void TogglePause(BattleRig rig)
-    {
-        rig.Host.Input.Press(Key.Escape);
-        rig.Host.Step();
-        rig.Host.Input.Release(Key.Escape);
-        rig.Host.Step();
     }
 
     private static Vector2 Size(GameObject obj)
@@ -425,7 +401,7 @@ public class JoystickTests
 
         public HeadlessHost Host => Rig.Host;
 
-        public InputManager Input => Host.Find("InputManager")!.GetComponent<InputManager>()!;
+        public InputManager Input => Rig.Commands;
 
         public Joystick Stick => Input.scriptJoystick!;
 
@@ -459,46 +435,10 @@ public class JoystickTests
         }
 
         /// <summary>Where an element's centre is drawn, in logical screen pixels.</summary>
-        public Vector2 Centre(GameObject obj)
-        {
-            var (min, max) = ScreenRect(obj);
-            return (min + max) / 2f;
-        }
+        public Vector2 Centre(GameObject obj) => ScreenPoint.DrawnCentre(Host, obj, Scale);
 
-        public (Vector2 Min, Vector2 Max) ScreenRect(GameObject obj)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            obj.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-            var camera = Camera.Main(Host.World)!;
-            var a = camera.WorldToScreen(new Vector2(corners[0].X, corners[0].Y), Host.Input.ScreenWidth, Host.Input.ScreenHeight) / Scale;
-            var b = camera.WorldToScreen(new Vector2(corners[2].X, corners[2].Y), Host.Input.ScreenWidth, Host.Input.ScreenHeight) / Scale;
-            return (Vector2.Min(a, b), Vector2.Max(a, b));
-        }
+        public (Vector2 Min, Vector2 Max) ScreenRect(GameObject obj) => ScreenPoint.DrawnRect(Host, obj, Scale);
 
         public void Dispose() => Rig.Dispose();
-    }
-
-    /// <summary>A device that only remembers the vibrations it was asked for.</summary>
-    private sealed class RecordingDevice : IDevice
-    {
-        public List<long> Vibrations { get; } = [];
-
-        public PlatformKind Platform => PlatformKind.Android;
-
-        public bool IsDevelopment => false;
-
-        public string ApplicationId => "brickfront.tests";
-
-        public bool QuitRequested { get; private set; }
-
-        public bool KeepScreenAwake { get; set; }
-
-        public int TargetFrameRate { get; set; }
-
-        public void Vibrate(long ms) => Vibrations.Add(ms);
-
-        public bool OpenUrl(string url) => false;
-
-        public void Quit() => QuitRequested = true;
     }
 }

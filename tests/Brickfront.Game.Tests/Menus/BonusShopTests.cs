@@ -1,18 +1,14 @@
 using System.Numerics;
 using Brickfront.Engine;
 using Brickfront.Engine.Animation;
-using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
-using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
-using Brickfront.Game.Content;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
-using Brickfront.Game.Tests.Battle;
 
 namespace Brickfront.Game.Tests.Menus;
 
@@ -40,9 +36,9 @@ public class BonusShopTests
     [InlineData("100shovels", 4, 100, "upgrade")]
     public void A_pack_adds_its_amount_to_one_balance_stores_all_five_and_plays_its_sound(string product, int balance, int amount, string sound)
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         int[] start = [7, 11, 13, 17, 19];
-        desk.SetBalances(start);
+        desk.Profile.SetBalances(start);
         var shop = desk.OpenShop();
 
         desk.Sounds.Played.Clear();
@@ -50,7 +46,7 @@ public class BonusShopTests
 
         var expected = start.ToArray();
         expected[balance] += amount;
-        Assert.Equal(expected, desk.Balances());
+        Assert.Equal(expected, desk.Profile.Balances());
         Assert.Equal(expected, ProfileKeys.Balances.Select(k => desk.Settings.GetInt(k, -1)));
         Assert.Equal(expected.Select(Decimal), BalanceLabels(desk));
 
@@ -68,17 +64,17 @@ public class BonusShopTests
     [InlineData("coins")]
     public void An_unknown_key_adds_nothing_plays_nothing_and_still_stores_the_balances(string product)
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var shop = desk.OpenShop();
         int[] start = [5, 4, 3, 2, 1];
-        desk.SetBalances(start);
+        desk.Profile.SetBalances(start);
         Assert.All(ProfileKeys.Balances, k => Assert.False(desk.Settings.HasKey(k)));
 
         desk.Sounds.Played.Clear();
         shop.BuyConsumable(product);
         desk.Host.Step();
 
-        Assert.Equal(start, desk.Balances());
+        Assert.Equal(start, desk.Profile.Balances());
         Assert.Equal(start, ProfileKeys.Balances.Select(k => desk.Settings.GetInt(k, -1)));
         Assert.Equal(start.Select(Decimal), BalanceLabels(desk));
         Assert.Empty(desk.Sounds.Played);
@@ -87,7 +83,7 @@ public class BonusShopTests
     [Fact]
     public void Every_product_control_of_every_page_buys_its_own_key()
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var shop = desk.OpenShop();
         GameObject?[] pages = [shop.tabCoins, shop.tabLife, shop.tabStars, shop.tabShields, shop.tabShovels];
         var bought = new List<string>();
@@ -97,9 +93,9 @@ public class BonusShopTests
             foreach (var control in Descendants(pages[i]!).Where(o => o.GetComponent<Button>() is not null))
             {
                 // A control adds the amount of the key it is named after, once.
-                var before = desk.Balances().Sum();
+                var before = desk.Profile.Balances().Sum();
                 control.GetComponent<Button>()!.Click();
-                Assert.Equal(before + BonusShop.AmountOf(control.Name), desk.Balances().Sum());
+                Assert.Equal(before + BonusShop.AmountOf(control.Name), desk.Profile.Balances().Sum());
                 bought.Add(control.Name);
             }
         }
@@ -118,7 +114,7 @@ public class BonusShopTests
     [InlineData("", -1)]
     public void Switching_tabs_leaves_exactly_the_named_page_open_or_none(string tab, int page)
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var shop = desk.OpenShop();
 
         // From every page in turn, so a page that never closes shows up.
@@ -135,28 +131,28 @@ public class BonusShopTests
     [Fact]
     public void Arrows_leaf_through_the_tabs_and_stay_inside_the_shop()
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var shop = desk.OpenShop();
         Assert.Equal("TabCoins", desk.World.UI.Selected?.Name);
 
-        desk.Tap(Key.Right);
+        desk.Host.Tap(Key.Right);
         Assert.Equal("TabLife", desk.World.UI.Selected?.Name);
         Assert.True(shop.tabLife!.ActiveSelf);
         Assert.False(shop.tabCoins!.ActiveSelf);
 
-        desk.Tap(Key.Down);
+        desk.Host.Tap(Key.Down);
         Assert.Equal("3life", desk.World.UI.Selected?.Name);
-        desk.Tap(Key.Enter);
-        Assert.Equal(3, desk.Balances()[1]);
+        desk.Host.Tap(Key.Enter);
+        Assert.Equal(3, desk.Profile.Balances()[1]);
 
         // Round the row of packs, back up to the tab, and round the tab row to the back button.
-        desk.Tap(Key.Left);
+        desk.Host.Tap(Key.Left);
         Assert.Equal("100life", desk.World.UI.Selected?.Name);
-        desk.Tap(Key.Up);
-        desk.Tap(Key.Left);
-        desk.Tap(Key.Left);
+        desk.Host.Tap(Key.Up);
+        desk.Host.Tap(Key.Left);
+        desk.Host.Tap(Key.Left);
         Assert.Equal(BonusShopTemplate.BackButtonName, desk.World.UI.Selected?.Name);
-        desk.Tap(Key.Enter);
+        desk.Host.Tap(Key.Enter);
         desk.Host.Step();
 
         Assert.Equal(0, desk.World.CountNamed(ShopName));
@@ -166,28 +162,28 @@ public class BonusShopTests
     [Fact]
     public void The_mouse_works_the_shop_and_the_veil_keeps_it_off_the_menu_underneath()
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var shop = desk.OpenShop();
 
-        desk.Click(Centre(Descendants(shop.GameObject).Single(o => o.Name == "TabShovels")));
+        desk.Host.Click(ScreenPoint.Centre(Descendants(shop.GameObject).Single(o => o.Name == "TabShovels")));
         Assert.True(shop.tabShovels!.ActiveSelf);
-        desk.Click(Centre(Descendants(shop.GameObject).Single(o => o.Name == "33shovels")));
-        Assert.Equal(33, desk.Balances()[4]);
+        desk.Host.Click(ScreenPoint.Centre(Descendants(shop.GameObject).Single(o => o.Name == "33shovels")));
+        Assert.Equal(33, desk.Profile.Balances()[4]);
 
         // The button under the shop's veil, outside its window.
-        desk.Click(Centre(desk.Under));
+        desk.Host.Click(ScreenPoint.Centre(desk.Under));
         Assert.Equal(0, desk.UnderPresses);
 
-        desk.Click(Centre(Descendants(shop.GameObject).Single(o => o.Name == BonusShopTemplate.BackButtonName)));
+        desk.Host.Click(ScreenPoint.Centre(Descendants(shop.GameObject).Single(o => o.Name == BonusShopTemplate.BackButtonName)));
         Assert.Equal(0, desk.World.CountNamed(ShopName));
-        desk.Click(Centre(desk.Under));
+        desk.Host.Click(ScreenPoint.Centre(desk.Under));
         Assert.Equal(1, desk.UnderPresses);
     }
 
     [Fact]
     public void Closing_in_the_menu_gives_the_focus_back_to_the_shop_button_that_opened_it()
     {
-        using var desk = Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var button = desk.Host.Find(ShopButtonUi.ButtonName)!;
         desk.World.UI.Selected = button;
 
@@ -198,7 +194,7 @@ public class BonusShopTests
         desk.Host.Step();
         Assert.Same(button, desk.World.UI.Selected);
 
-        desk.Tap(Key.Enter);
+        desk.Host.Tap(Key.Enter);
         desk.Host.Step();
         Assert.True(desk.World.UI.Selected?.GetComponentInParent<BonusShop>() is not null, "the shop did not take the focus");
         desk.Host.Find(ShopName)!.GetComponent<BonusShop>()!.BackButton();
@@ -291,9 +287,7 @@ public class BonusShopTests
     [Fact]
     public void In_the_whole_game_the_main_menus_shop_button_gives_the_first_coin_and_its_shop_hands_back_to_the_menu()
     {
-        using var host = GameHost.Start();
-        host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+        using var host = GameHost.StartAtMenu();
         host.Step(2);
         var profile = host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
         var coins = profile.purchaseBalanceCoins;
@@ -317,9 +311,7 @@ public class BonusShopTests
     [Fact]
     public void Closing_over_the_level_selection_shows_the_purchase_dialog_again_with_the_new_coin_balance()
     {
-        using var host = GameHost.Start();
-        host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+        using var host = GameHost.StartAtMenu();
         host.Step();
         var profile = host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
         profile.playerMaxOpenedLevel = 2;
@@ -349,7 +341,7 @@ public class BonusShopTests
     /// <summary>Opens the shop the way the bonus panel does: the shop's pause, then the copy on its tab.</summary>
     private static BonusShop OpenInBattle(BattleRig rig, string tab)
     {
-        rig.Host.Find(BonusShop.GameManagerName)!.GetComponent<ClassicMenuInGame>()!.Pause(true);
+        rig.Menu.Pause(true);
         Assert.Equal(0f, rig.World.Clock.TimeScale);
         var shop = rig.World.Copy(BonusShopTemplate.Create()).GetComponent<BonusShop>()!;
         shop.SwitchTab(tab);
@@ -374,124 +366,5 @@ public class BonusShopTests
                 yield return d;
             }
         }
-    }
-
-    /// <summary>The middle of a control in screen pixels: on a screen of the game's size one interface unit is one pixel.</summary>
-    private static Vector2 Centre(GameObject control)
-    {
-        var rect = control.GetComponent<RectTransform>()!;
-        var at = rect.SizeDelta / 2f;
-        for (var r = rect; r is not null && r.GameObject.GetComponent<Canvas>() is not { IsNested: false }; r = r.ParentRect)
-        {
-            at += r.AnchoredPosition;
-        }
-
-        return at;
-    }
-
-    /// <summary>
-    /// A run that has reached a menu scene holding the shop button (and, in the middle of the screen, one
-    /// more button that counts its presses), over a settings store and a calendar the test owns.
-    /// </summary>
-    internal sealed class Desk : IDisposable
-    {
-        private Desk(HeadlessHost host, HeadlessServices services, BattleRig.SoundLog sounds, ManualDateTimeSource clock)
-        {
-            Host = host;
-            Services = services;
-            Sounds = sounds;
-            Clock = clock;
-        }
-
-        public HeadlessHost Host { get; }
-
-        public HeadlessServices Services { get; }
-
-        public World World => Host.World;
-
-        public ISettingsStore Settings => Services.Settings;
-
-        public BattleRig.SoundLog Sounds { get; }
-
-        public ManualDateTimeSource Clock { get; }
-
-        public GameObject Under => Host.Find("UnderButton")!;
-
-        public int UnderPresses { get; private set; }
-
-        public _UserProfile Profile => Kestrova.sUserProfile!;
-
-        public static Desk Open(Action<ISettingsStore>? before = null, DateTime? now = null)
-        {
-            GameStatics.ResetAll();
-            var sounds = new BattleRig.SoundLog();
-            var clock = new ManualDateTimeSource(now ?? new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local));
-            var services = new HeadlessServices { DateTime = clock };
-            before?.Invoke(services.Settings);
-            Desk? desk = null;
-            var host = new HeadlessHost(services, w =>
-            {
-                GameContent.Current.InstallInto(w);
-                w.Audio.Output = sounds;
-                w.Scenes.Register(StartupScene.Define());
-                w.Scenes.Register(new SceneDef(GameScenes.Menu, b =>
-                {
-                    MenuUi.MainCamera(b);
-                    var canvas = MenuUi.Canvas(b, "Menu");
-                    var under = MenuUi.Button(b, canvas.GameObject, "UnderButton", "Under", 8, 192);
-                    under.OnClick += () => desk!.UnderPresses++;
-                    ShopButtonUi.Build(b, canvas.GameObject, 144, 8);
-                }));
-            });
-            desk = new Desk(host, services, sounds, clock);
-            host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
-            host.Step();
-            return desk;
-        }
-
-        public GameObject ShopButton => Host.Find(ShopButtonUi.ButtonName)!;
-
-        public MenuMainShopButton Controller => Host.Find(ShopButtonUi.ControllerName)!.GetComponent<MenuMainShopButton>()!;
-
-        /// <summary>A shop straight from the template, as any of its openers makes it, after its first frame.</summary>
-        public BonusShop OpenShop()
-        {
-            var shop = World.Copy(Controller.bonusShop!).GetComponent<BonusShop>()!;
-            Host.Step();
-            return shop;
-        }
-
-        public void SetBalances(int[] values)
-        {
-            var p = Profile;
-            (p.purchaseBalanceCoins, p.purchaseBalanceLife, p.purchaseBalanceStars, p.purchaseBalanceShields, p.purchaseBalanceShovels) =
-                (values[0], values[1], values[2], values[3], values[4]);
-        }
-
-        public int[] Balances()
-        {
-            var p = Profile;
-            return [p.purchaseBalanceCoins, p.purchaseBalanceLife, p.purchaseBalanceStars, p.purchaseBalanceShields, p.purchaseBalanceShovels];
-        }
-
-        public void Tap(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-            Host.Step();
-        }
-
-        public void Click(Vector2 at)
-        {
-            Host.Input.MoveMouse(at);
-            Host.Input.MouseDown();
-            Host.Step();
-            Host.Input.MouseUp();
-            Host.Step();
-        }
-
-        public void Dispose() => Host.Dispose();
     }
 }

@@ -17,7 +17,7 @@ public class FreeCoinTests
     [Fact]
     public void A_first_start_stores_four_hours_ago_and_shows_the_coin_ready_at_once()
     {
-        using var desk = BonusShopTests.Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var now = desk.Clock.Now;
 
         Assert.True(MenuMainShopButton.TryReadTime(desk.Settings.GetText(ProfileKeys.CoinBonusTime, ""), out var stored));
@@ -28,7 +28,7 @@ public class FreeCoinTests
     [Fact]
     public void Pressing_the_ready_button_collects_one_coin_and_opens_the_shop_a_second_later()
     {
-        using var desk = BonusShopTests.Desk.Open();
+        using var desk = Desk.OpenWithShop();
         desk.Profile.purchaseBalanceCoins = 40;
         var now = desk.Clock.Now;
 
@@ -53,7 +53,7 @@ public class FreeCoinTests
     [Fact]
     public void Pressing_the_button_while_the_coin_is_not_ready_opens_the_shop_at_once_and_adds_nothing()
     {
-        using var desk = BonusShopTests.Desk.Open(s => s.SetText(ProfileKeys.CoinBonusTime, MenuMainShopButton.WriteTime(new DateTime(2026, 3, 14, 14, 0, 0, DateTimeKind.Local))));
+        using var desk = Desk.OpenWithShop(s => s.SetText(ProfileKeys.CoinBonusTime, MenuMainShopButton.WriteTime(new DateTime(2026, 3, 14, 14, 0, 0, DateTimeKind.Local))));
         desk.Profile.purchaseBalanceCoins = 9;
         Assert.Equal("2:50:34", Countdown(desk));
 
@@ -76,7 +76,7 @@ public class FreeCoinTests
     [InlineData(14399, "0:00:01")]
     public void After_a_collection_the_countdown_runs_down_in_hours_minutes_and_seconds(int seconds, string shown)
     {
-        using var desk = BonusShopTests.Desk.Open();
+        using var desk = Desk.OpenWithShop();
         Collect(desk);
 
         desk.Clock.Advance(TimeSpan.FromSeconds(seconds));
@@ -90,7 +90,7 @@ public class FreeCoinTests
     [Fact]
     public void The_coin_is_ready_again_four_hours_after_the_collection_and_gives_exactly_one_more()
     {
-        using var desk = BonusShopTests.Desk.Open();
+        using var desk = Desk.OpenWithShop();
         Collect(desk);
         var coins = desk.Profile.purchaseBalanceCoins;
 
@@ -109,11 +109,11 @@ public class FreeCoinTests
     [Fact]
     public void The_countdown_goes_on_across_a_restart()
     {
-        using var first = BonusShopTests.Desk.Open();
+        using var first = Desk.OpenWithShop();
         Collect(first);
         var stored = first.Settings.GetText(ProfileKeys.CoinBonusTime, "");
 
-        using var second = BonusShopTests.Desk.Open(s => s.SetText(ProfileKeys.CoinBonusTime, stored), first.Clock.Now.AddMinutes(90));
+        using var second = Desk.OpenWithShop(s => s.SetText(ProfileKeys.CoinBonusTime, stored), first.Clock.Now.AddMinutes(90));
         Assert.Equal("2:30:00", Countdown(second));
         Assert.Equal(stored, second.Settings.GetText(ProfileKeys.CoinBonusTime, ""));
     }
@@ -123,7 +123,7 @@ public class FreeCoinTests
     [InlineData(10, "14:00:00")]
     public void With_the_clock_set_back_the_countdown_is_longer_than_four_hours_and_the_coin_waits_for_the_stored_time(int hoursBack, string shown)
     {
-        using var desk = BonusShopTests.Desk.Open();
+        using var desk = Desk.OpenWithShop();
         var collected = desk.Clock.Now;
         Collect(desk);
         var coins = desk.Profile.purchaseBalanceCoins;
@@ -148,7 +148,7 @@ public class FreeCoinTests
     public void A_stored_time_days_ahead_of_the_clock_counts_as_a_collection_now_rather_than_locking_the_coin()
     {
         var now = new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
-        using var desk = BonusShopTests.Desk.Open(s => s.SetText(ProfileKeys.CoinBonusTime, MenuMainShopButton.WriteTime(now.AddDays(300))), now);
+        using var desk = Desk.OpenWithShop(s => s.SetText(ProfileKeys.CoinBonusTime, MenuMainShopButton.WriteTime(now.AddDays(300))), now);
 
         Assert.Equal("4:00:00", Countdown(desk));
         Assert.True(MenuMainShopButton.TryReadTime(desk.Settings.GetText(ProfileKeys.CoinBonusTime, ""), out var stored));
@@ -162,7 +162,7 @@ public class FreeCoinTests
     [InlineData("2026-02-30T10:00:00")]
     public void An_unreadable_stored_time_starts_afresh_with_the_coin_ready_and_a_readable_time_stored(string text)
     {
-        using var desk = BonusShopTests.Desk.Open(s => s.SetText(ProfileKeys.CoinBonusTime, text));
+        using var desk = Desk.OpenWithShop(s => s.SetText(ProfileKeys.CoinBonusTime, text));
         var now = desk.Clock.Now;
 
         AssertReady(desk);
@@ -183,7 +183,7 @@ public class FreeCoinTests
         // Day before month, written as the older versions did: 14/03/2026 reads as month 14 under en-US.
         var written = now.AddHours(-1).ToString(CultureInfo.GetCultureInfo("en-GB"));
         using var culture = new CultureScope("en-US");
-        using var desk = BonusShopTests.Desk.Open(s => s.SetText(ProfileKeys.CoinBonusTime, written), now);
+        using var desk = Desk.OpenWithShop(s => s.SetText(ProfileKeys.CoinBonusTime, written), now);
 
         AssertReady(desk);
         Assert.True(MenuMainShopButton.TryReadTime(desk.Settings.GetText(ProfileKeys.CoinBonusTime, ""), out _));
@@ -199,7 +199,7 @@ public class FreeCoinTests
         var now = new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
         using var culture = new CultureScope(cultureName);
         var written = now.AddMinutes(-75).ToString(CultureInfo.CurrentCulture);
-        using var desk = BonusShopTests.Desk.Open(s => s.SetText(ProfileKeys.CoinBonusTime, written), now);
+        using var desk = Desk.OpenWithShop(s => s.SetText(ProfileKeys.CoinBonusTime, written), now);
 
         Assert.Equal("2:45:00", Countdown(desk));
 
@@ -225,7 +225,7 @@ public class FreeCoinTests
     public void The_countdown_text_is_whole_hours_then_two_digit_minutes_and_seconds(double seconds, string text) =>
         Assert.Equal(text, MenuMainShopButton.Countdown(TimeSpan.FromSeconds(seconds)));
 
-    private static void Collect(BonusShopTests.Desk desk)
+    private static void Collect(Desk desk)
     {
         desk.Host.RunFor(1f);
         AssertReady(desk);
@@ -236,14 +236,14 @@ public class FreeCoinTests
         Assert.Equal(0, desk.World.CountNamed(ShopName));
     }
 
-    private static void AssertReady(BonusShopTests.Desk desk)
+    private static void AssertReady(Desk desk)
     {
         Assert.Equal(1, desk.ShopButton.GetComponent<Animator>()!.GetInt(MenuMainShopButton.StateParameter));
         Assert.Null(desk.Host.Find(ShopButtonUi.TimerName));
         Assert.NotNull(desk.Host.Find(ShopButtonUi.ReadyName));
     }
 
-    private static string? Countdown(BonusShopTests.Desk desk) => desk.Host.Find(ShopButtonUi.TimerName)?.GetComponent<Text>()?.Value;
+    private static string? Countdown(Desk desk) => desk.Host.Find(ShopButtonUi.TimerName)?.GetComponent<Text>()?.Value;
 
     /// <summary>Runs the game under another regional format for as long as it is held.</summary>
     private sealed class CultureScope : IDisposable

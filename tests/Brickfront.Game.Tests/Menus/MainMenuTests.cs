@@ -322,7 +322,7 @@ public class MainMenuTests
             foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
             {
                 menu.Host.World.UI.Selected = from;
-                menu.Tap(key);
+                menu.Host.Tap(key);
                 if (menu.Host.World.UI.Selected is { } to && !reached.Contains(to.Name))
                 {
                     queue.Enqueue(to);
@@ -373,12 +373,12 @@ public class MainMenuTests
         menu.Host.Step();
         Assert.Equal("BackButton", menu.Host.World.UI.Selected?.Name);
 
-        menu.Tap(Key.Escape);
+        menu.Host.Tap(Key.Escape);
         Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
 
         menu.Submit("TwoPlayersButton");
         menu.Host.Step();
-        menu.Tap(Key.Enter);
+        menu.Host.Tap(Key.Enter);
         Assert.Equal(GameScenes.Menu, menu.Host.World.Scenes.ActiveName);
     }
 
@@ -396,22 +396,21 @@ public class MainMenuTests
     }
 
     /// <summary>The game started headless and walked past the title card into the settled menu.</summary>
-    private sealed class MenuRig : IDisposable
+    private sealed class MenuRig : GameRun
     {
-        private MenuRig(HeadlessHost host) => Host = host;
-
-        public HeadlessHost Host { get; }
+        private MenuRig(HeadlessHost host)
+            : base(host)
+        {
+        }
 
         public MenuMain Main => Host.Find("MenuController")!.GetComponent<MenuMain>()!;
-
-        public _UserProfile Profile => Kestrova.sUserProfile!;
 
         public Brickfront.Engine.Platform.ISettingsStore Settings => Host.World.Settings;
 
         public static MenuRig Open()
         {
             var host = GameHost.Start();
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, 10f));
+            host.RunToMenu(within: 10f);
 
             // Past the first visit's entrance, so everything stands where the player sees it.
             host.RunFor(MainMenuScene.EntranceLength + 0.1f);
@@ -421,23 +420,13 @@ public class MainMenuTests
         public T Get<T>(string name)
             where T : Component => Host.Find(name)!.GetComponent<T>()!;
 
-        public void Tap(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-            Host.Step();
-        }
-
         /// <summary>Selects the control and presses Enter on it, as a keyboard player does.</summary>
         public void Submit(string name)
         {
             Host.World.UI.Selected = Host.Find(name) ?? throw new InvalidOperationException(name + " is not on screen");
-            Tap(Key.Enter);
+            Host.Tap(Key.Enter);
         }
 
         public void OpenSettings() => Submit("SettingsButton");
-
-        public void Dispose() => Host.Dispose();
     }
 }

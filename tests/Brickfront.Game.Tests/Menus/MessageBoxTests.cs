@@ -1,17 +1,14 @@
 using System.Numerics;
-using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
-using Brickfront.Game.Content;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
-using Brickfront.Game.Tests.Battle;
 
 namespace Brickfront.Game.Tests.Menus;
 
@@ -27,8 +24,8 @@ public class MessageBoxTests
     [InlineData(MessageTypes.Update, "", null, null, null)]
     public void Each_kind_shows_its_own_content_and_takes_the_focus(MessageTypes type, string text, string? container, string? label, string? shown)
     {
-        using var desk = Desk.Open();
-        var box = desk.Show(type, text);
+        using var desk = OpenDesk();
+        var box = Show(desk, type, text);
         desk.Host.Step();
 
         var containers = new[] { box.standartContainer, box.classicGameCompleteContainer, box.updateContainer, box.invitationContainer };
@@ -52,16 +49,16 @@ public class MessageBoxTests
     [InlineData(MessageTypes.Invitation2Players, "Right", "Decline2PlayersGameInvitation")]
     public void The_keyboard_answers_the_box_and_not_the_scene_under_it_and_the_focus_goes_back(MessageTypes type, string move, string answered)
     {
-        using var desk = Desk.Open();
-        desk.Show(type, "Y");
+        using var desk = OpenDesk();
+        Show(desk, type, "Y");
         desk.Host.Step();
         if (move.Length > 0)
         {
-            desk.Tap(Enum.Parse<Key>(move));
+            desk.Host.PressForAFrame(Enum.Parse<Key>(move));
         }
 
         Assert.Equal(answered, desk.Host.World.UI.Selected?.Name);
-        desk.Tap(Key.Enter);
+        desk.Host.PressForAFrame(Key.Enter);
         desk.Host.Step();
         Assert.Equal(0, desk.Host.World.CountNamed(BoxName));
         Assert.Equal(0, desk.UnderPresses);
@@ -78,8 +75,8 @@ public class MessageBoxTests
     [InlineData("SomethingElse", 0, false)]
     public void Every_button_closes_the_box_and_only_the_update_buttons_click_and_only_one_opens_the_store(string button, int clicks, bool store)
     {
-        using var desk = Desk.Open();
-        var box = desk.Show(MessageTypes.Standart, "Z");
+        using var desk = OpenDesk();
+        var box = Show(desk, MessageTypes.Standart, "Z");
         box.Button_Push(button);
         desk.Host.Step();
 
@@ -91,27 +88,27 @@ public class MessageBoxTests
     [Fact]
     public void The_veil_keeps_the_mouse_off_the_scene_until_the_box_is_answered()
     {
-        using var desk = Desk.Open();
-        var box = desk.Show(MessageTypes.Standart, "Click me");
+        using var desk = OpenDesk();
+        var box = Show(desk, MessageTypes.Standart, "Click me");
         desk.Host.Step();
-        var under = Centre(desk.Under);
+        var under = ScreenPoint.Centre(desk.Under);
 
-        desk.Click(under);
+        desk.Host.Click(under);
         Assert.Equal(0, desk.UnderPresses);
         Assert.Equal(1, desk.Host.World.CountNamed(BoxName));
 
-        desk.Click(Centre(desk.Host.Find("Ok")!));
+        desk.Host.Click(ScreenPoint.Centre(desk.Host.Find("Ok")!));
         Assert.False(box.IsAlive);
-        desk.Click(under);
+        desk.Host.Click(under);
         Assert.Equal(1, desk.UnderPresses);
     }
 
     [Fact]
     public void A_box_takes_the_focus_back_from_the_scene_and_boxes_open_together_are_answered_one_by_one()
     {
-        using var desk = Desk.Open();
-        var first = desk.Show(MessageTypes.Standart, "first");
-        var second = desk.Show(MessageTypes.Invitation2Players, "DEF");
+        using var desk = OpenDesk();
+        var first = Show(desk, MessageTypes.Standart, "first");
+        var second = Show(desk, MessageTypes.Invitation2Players, "DEF");
         desk.Host.Step();
 
         // The scene moves its own focus while the boxes are up: the box pulls it back.
@@ -119,12 +116,12 @@ public class MessageBoxTests
         desk.Host.Step();
         Assert.NotSame(desk.Under, desk.Host.World.UI.Selected);
 
-        desk.Tap(Key.Enter);
+        desk.Host.PressForAFrame(Key.Enter);
         desk.Host.Step();
         Assert.Equal(1, desk.Host.World.CountNamed(BoxName));
         Assert.True(first.IsAlive ^ second.IsAlive);
 
-        desk.Tap(Key.Enter);
+        desk.Host.PressForAFrame(Key.Enter);
         desk.Host.Step();
         Assert.Equal(0, desk.Host.World.CountNamed(BoxName));
         Assert.Equal(0, desk.UnderPresses);
@@ -133,19 +130,19 @@ public class MessageBoxTests
     [Fact]
     public void The_update_notice_sends_to_the_store_and_stays_until_dismissed()
     {
-        using var desk = Desk.Open();
+        using var desk = OpenDesk();
         var notice = desk.Host.World.Copy(MessageBoxTemplate.CreateUpdateNotice());
         desk.Host.Step();
         Assert.Equal("Ok", desk.Host.World.UI.Selected?.Name);
 
-        desk.Tap(Key.Enter);
+        desk.Host.PressForAFrame(Key.Enter);
         desk.Host.Step();
         Assert.True(notice.IsAlive);
         Assert.Single(desk.Host.Services!.OpenedUrls);
         Assert.Equal(1, desk.Sounds.Count(SoundBank.MenuButton));
 
-        desk.Tap(Key.Right);
-        desk.Tap(Key.Enter);
+        desk.Host.PressForAFrame(Key.Right);
+        desk.Host.PressForAFrame(Key.Enter);
         desk.Host.Step();
         Assert.False(notice.IsAlive);
         Assert.Single(desk.Host.Services.OpenedUrls);
@@ -156,16 +153,16 @@ public class MessageBoxTests
     [Fact]
     public void The_invitation_names_the_player_and_its_buttons_leave_it_up()
     {
-        using var desk = Desk.Open();
+        using var desk = OpenDesk();
         var panel = desk.Host.World.Copy(MessageBoxTemplate.CreateInvitation());
         var invitation = panel.GetComponent<MessageInvitation>()!;
         invitation.SetMessageCaption("ABC");
         desk.Host.Step();
         Assert.Equal("PLAYER ABC INVITES YOU TO PLAY", invitation.messageCaption!.GetComponent<Text>()!.Value);
 
-        desk.Tap(Key.Enter);
-        desk.Tap(Key.Right);
-        desk.Tap(Key.Enter);
+        desk.Host.PressForAFrame(Key.Enter);
+        desk.Host.PressForAFrame(Key.Right);
+        desk.Host.PressForAFrame(Key.Enter);
         desk.Host.Step();
         Assert.True(panel.IsAlive);
         Assert.DoesNotContain(SoundBank.MenuButton, desk.Sounds.Played);
@@ -200,91 +197,19 @@ public class MessageBoxTests
         Assert.True(tally.nextButton.ActiveSelf);
     }
 
-    /// <summary>
-    /// The middle of a control in screen pixels, from its layout: on a screen of the game's own size one
-    /// interface unit is one pixel, and every box is laid out from its parent's lower-left corner.
-    /// </summary>
-    private static Vector2 Centre(GameObject control)
+    /// <summary>The desk with its counting button in the middle of the screen, where a box's window lies, holding the focus.</summary>
+    private static Desk OpenDesk()
     {
-        var rect = control.GetComponent<RectTransform>()!;
-        var at = rect.SizeDelta / 2f;
-        for (var r = rect; r is not null && r.GameObject.GetComponent<Canvas>() is not { IsNested: false }; r = r.ParentRect)
-        {
-            at += r.AnchoredPosition;
-        }
-
-        return at;
+        var desk = Desk.Open(new Vector2(144, 100));
+        desk.World.UI.Selected = desk.Under;
+        return desk;
     }
 
-    /// <summary>
-    /// A run that has reached a plain scene named as the menu, with one button in the middle of the screen
-    /// (where a box's window lies) that has the focus and counts its presses.
-    /// </summary>
-    private sealed class Desk : IDisposable
+    /// <summary>Asks the application module for a box and returns the one it opened.</summary>
+    private static MessageBox Show(Desk desk, MessageTypes type, string text)
     {
-        private Desk(HeadlessHost host, BattleRig.SoundLog sounds)
-        {
-            Host = host;
-            Sounds = sounds;
-        }
-
-        public HeadlessHost Host { get; }
-
-        public BattleRig.SoundLog Sounds { get; }
-
-        public GameObject Under => Host.Find("UnderButton")!;
-
-        public int UnderPresses { get; private set; }
-
-        public static Desk Open()
-        {
-            GameStatics.ResetAll();
-            var sounds = new BattleRig.SoundLog();
-            Desk? desk = null;
-            var host = new HeadlessHost(w =>
-            {
-                GameContent.Current.InstallInto(w);
-                w.Audio.Output = sounds;
-                w.Scenes.Register(StartupScene.Define());
-                w.Scenes.Register(new SceneDef(GameScenes.Menu, b =>
-                {
-                    MenuUi.MainCamera(b);
-                    var canvas = MenuUi.Canvas(b, "Menu");
-                    var button = MenuUi.Button(b, canvas.GameObject, "UnderButton", "Under", 144, 100);
-                    button.OnClick += () => desk!.UnderPresses++;
-                }));
-            });
-            desk = new Desk(host, sounds);
-            host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
-            host.Step();
-            host.World.UI.Selected = desk.Under;
-            return desk;
-        }
-
-        public MessageBox Show(MessageTypes type, string text)
-        {
-            var before = new HashSet<GameObject>(Host.World.Roots);
-            Host.Find("_App")!.GetComponent<_App>()!.ShowMessage(type, text);
-            return Host.World.Roots.Single(o => !before.Contains(o) && o.Name == BoxName).GetComponent<MessageBox>()!;
-        }
-
-        public void Tap(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-        }
-
-        public void Click(Vector2 at)
-        {
-            Host.Input.MoveMouse(at);
-            Host.Input.MouseDown();
-            Host.Step();
-            Host.Input.MouseUp();
-            Host.Step();
-        }
-
-        public void Dispose() => Host.Dispose();
+        var before = new HashSet<GameObject>(desk.World.Roots);
+        desk.Host.Find("_App")!.GetComponent<_App>()!.ShowMessage(type, text);
+        return desk.World.Roots.Single(o => !before.Contains(o) && o.Name == BoxName).GetComponent<MessageBox>()!;
     }
 }

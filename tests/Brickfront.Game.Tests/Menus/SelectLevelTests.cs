@@ -50,7 +50,7 @@ public class SelectLevelTests
     {
         using var screen = Screen.Open(1, coins: 0);
         screen.Host.World.UI.Selected = screen.Level(2).GameObject;
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
 
         Assert.True(screen.Dialog.GameObject.ActiveSelf);
         Assert.Equal(2, screen.Dialog.selectedLevelNumber);
@@ -74,11 +74,11 @@ public class SelectLevelTests
         // The screen opens on the furthest level, the one for sale is a step to the right; Enter opens the
         // dialog with Buy chosen, Enter again buys.
         Assert.Equal(screen.Level(progress).GameObject, screen.Host.World.UI.Selected);
-        screen.Tap(Key.Right);
+        screen.Host.Tap(Key.Right);
         Assert.Equal(screen.Level(level).GameObject, screen.Host.World.UI.Selected);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
         Assert.Equal("YesButton", screen.Host.World.UI.Selected?.Name);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
 
         var profile = screen.Profile;
         var settings = screen.Host.World.Settings;
@@ -126,8 +126,8 @@ public class SelectLevelTests
     public void A_second_refusal_starts_the_pulse_again_from_the_balance_s_own_size()
     {
         using var screen = Screen.Open(9, coins: 3);
-        screen.Tap(Key.Enter);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
         screen.Host.RunFor(0.15f);
         var label = screen.Dialog.buyLevelCoinsBalanceText!.GameObject;
         Assert.True(label.Transform.LocalScale.X > 1.5f);
@@ -144,16 +144,16 @@ public class SelectLevelTests
     public void Cancel_closes_the_dialog_and_gives_the_grid_back(bool escape)
     {
         using var screen = Screen.Open(4, coins: 50);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
         if (escape)
         {
-            screen.Tap(Key.Escape);
+            screen.Host.Tap(Key.Escape);
         }
         else
         {
-            screen.Tap(Key.Right);
+            screen.Host.Tap(Key.Right);
             Assert.Equal("NoButton", screen.Host.World.UI.Selected?.Name);
-            screen.Tap(Key.Enter);
+            screen.Host.Tap(Key.Enter);
         }
 
         Assert.Equal(GameScenes.SelectLevel, screen.Host.World.Scenes.ActiveName);
@@ -194,7 +194,7 @@ public class SelectLevelTests
         using var screen = Screen.Open(progress);
         var page = SelectLevelPager.PageOf(level);
         Assert.Equal(page, screen.Pager.Page);
-        screen.Click(SelectLevelScene.CellCentre(level));
+        screen.Host.HoverAndClick(SelectLevelScene.CellCentre(level));
 
         Assert.Equal(scene, screen.Host.World.Scenes.ActiveName);
         if (started > 0)
@@ -213,10 +213,10 @@ public class SelectLevelTests
     public void Enter_on_a_passed_level_plays_it()
     {
         using var screen = Screen.Open(3);
-        screen.Tap(Key.Left);
-        screen.Tap(Key.Left);
+        screen.Host.Tap(Key.Left);
+        screen.Host.Tap(Key.Left);
         Assert.Equal("2", screen.Host.World.UI.Selected?.Name);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
 
         Assert.Equal(GameScenes.Game, screen.Host.World.Scenes.ActiveName);
         Assert.Equal(2, ClassicGame.currentLevelNumber);
@@ -241,7 +241,7 @@ public class SelectLevelTests
         using var screen = Screen.Open(progress, onSale: false);
         foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            screen.Tap(Enum.Parse<Key>(key));
+            screen.Host.Tap(Enum.Parse<Key>(key));
         }
 
         Assert.Equal(selected, screen.Host.World.UI.Selected?.Name);
@@ -253,14 +253,14 @@ public class SelectLevelTests
     public void The_page_arrows_turn_the_page_and_the_selection_goes_along()
     {
         using var screen = Screen.Open(1);
-        screen.Click(Centre("NextPage", screen));
+        screen.Host.HoverAndClick(ScreenPoint.Centre(screen.Host.Find("NextPage")!));
         Assert.Equal(1, screen.Pager.Page);
         Assert.Equal("37", screen.Host.World.UI.Selected?.Name);
         Assert.Equal("LEVELS 36-70", screen.Pager.rangeText!.Value);
 
         // The locks follow the page: every level of the new page still shows locked, drawn where it stands.
         Assert.All(screen.States().Skip(35).Take(35), s => Assert.Equal(Locked, s));
-        screen.Click(Centre("PreviousPage", screen));
+        screen.Host.HoverAndClick(ScreenPoint.Centre(screen.Host.Find("PreviousPage")!));
         Assert.Equal(0, screen.Pager.Page);
         Assert.Equal("2", screen.Host.World.UI.Selected?.Name);
     }
@@ -271,7 +271,7 @@ public class SelectLevelTests
     public void Back_leads_to_where_the_player_came_from(int constructed, string scene)
     {
         using var screen = Screen.Open(6, constructed: constructed);
-        screen.Tap(Key.Escape);
+        screen.Host.Tap(Key.Escape);
         Assert.Equal(scene, screen.Host.World.Scenes.ActiveName);
     }
 
@@ -279,12 +279,12 @@ public class SelectLevelTests
     public void A_level_bought_in_user_level_play_is_denied_and_does_not_start()
     {
         using var screen = Screen.Open(3, coins: 4, constructed: 1);
-        screen.Tap(Key.Enter);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
         Assert.Equal(4, screen.Profile.playerMaxOpenedLevel);
         Assert.Equal([Passed, Passed, Denied, Denied, Current, Locked], screen.States().Take(6));
 
-        screen.Click(SelectLevelScene.CellCentre(4));
+        screen.Host.HoverAndClick(SelectLevelScene.CellCentre(4));
         Assert.Equal(GameScenes.SelectLevel, screen.Host.World.Scenes.ActiveName);
         Assert.False(screen.Level(4).Interactable);
     }
@@ -293,11 +293,11 @@ public class SelectLevelTests
     public void The_dialog_s_shop_button_opens_the_shop_on_its_coins_page()
     {
         using var screen = Screen.Open(2, coins: 1);
-        screen.Tap(Key.Enter);
-        screen.Tap(Key.Right);
-        screen.Tap(Key.Right);
+        screen.Host.Tap(Key.Enter);
+        screen.Host.Tap(Key.Right);
+        screen.Host.Tap(Key.Right);
         Assert.Equal("ShopButton", screen.Host.World.UI.Selected?.Name);
-        screen.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
 
         Assert.Equal(1, screen.Host.World.CountNamed("BonusShop(Clone)"));
         Assert.True(screen.Dialog.GameObject.ActiveSelf);
@@ -319,20 +319,13 @@ public class SelectLevelTests
         Assert.Equal(3, screen.Profile.playerMaxOpenedLevel);
     }
 
-    private static Vector2 Centre(string name, Screen screen)
-    {
-        var rect = screen.Host.Find(name)!.GetComponent<RectTransform>()!;
-        return rect.AnchoredPosition + (rect.SizeDelta / 2f);
-    }
-
     /// <summary>The game at its level selection, with the progress, coins and kind of play a test asks for.</summary>
-    private sealed class Screen : IDisposable
+    private sealed class Screen : GameRun
     {
-        private Screen(HeadlessHost host) => Host = host;
-
-        public HeadlessHost Host { get; }
-
-        public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
+        private Screen(HeadlessHost host)
+            : base(host)
+        {
+        }
 
         public GameObject Root => Host.Find(SelectLevelScene.CanvasName)!;
 
@@ -350,9 +343,7 @@ public class SelectLevelTests
         /// </summary>
         public static Screen Open(int progress, int coins = 0, int constructed = 0, bool onSale = true)
         {
-            var host = GameHost.Start();
-            host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
-            Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Menu, _App.MainMenuDelay + 1f));
+            var host = GameHost.StartAtMenu();
             host.Step();
             var screen = new Screen(host);
             screen.Profile.playerMaxOpenedLevel = progress;
@@ -405,25 +396,5 @@ public class SelectLevelTests
 
             return states;
         }
-
-        public void Tap(Key key)
-        {
-            Host.Input.Press(key);
-            Host.Step();
-            Host.Input.Release(key);
-            Host.Step();
-        }
-
-        public void Click(Vector2 at)
-        {
-            Host.Input.MoveMouse(at);
-            Host.Step();
-            Host.Input.MouseDown();
-            Host.Step();
-            Host.Input.MouseUp();
-            Host.Step();
-        }
-
-        public void Dispose() => Host.Dispose();
     }
 }

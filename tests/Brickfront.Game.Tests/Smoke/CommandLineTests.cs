@@ -1,5 +1,3 @@
-using Brickfront.Game.Tests.Support;
-
 namespace Brickfront.Game.Tests.Smoke;
 
 /// <summary>Starts of the real app that must end at once with a reason: a bad option, or no display to show a window on.</summary>
@@ -16,19 +14,13 @@ public class CommandLineTests
     [InlineData("--level", "x")]
     public void A_value_the_game_cannot_use_is_named_and_the_app_exits_without_a_window(string option, string value)
     {
-        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
-        try
-        {
-            // No display at all: a run that got past the options would fail on the window instead.
-            var (code, output) = AppBinary.Run(Environment(data, display: null), Patience, "--windowed", option, value);
+        using var data = new TempFolder();
 
-            Assert.Equal(2, code);
-            Assert.Contains(option + " takes", output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        // No display at all: a run that got past the options would fail on the window instead.
+        var (code, output) = AppBinary.Run(Environment(data.Path, display: null), Patience, "--windowed", option, value);
+
+        Assert.Equal(2, code);
+        Assert.Contains(option + " takes", output, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -101,20 +93,13 @@ public class CommandLineTests
     [InlineData(":97")]
     public void With_no_display_the_app_says_so_and_exits_with_an_error(string? display)
     {
-        var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
-        try
-        {
-            var (code, output) = AppBinary.Run(Environment(data, display), Patience, "--windowed");
+        using var data = new TempFolder();
+        var (code, output) = AppBinary.Run(Environment(data.Path, display), Patience, "--windowed");
 
-            Assert.NotNull(code);
-            Assert.NotEqual(0, code);
-            Assert.Contains("no display could be opened", output, StringComparison.Ordinal);
-            Assert.DoesNotContain("Scene 1_Menu", output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Assert.NotNull(code);
+        Assert.NotEqual(0, code);
+        Assert.Contains("no display could be opened", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene 1_Menu", output, StringComparison.Ordinal);
     }
 
     private static Dictionary<string, string?> Environment(string data, string? display) => new()

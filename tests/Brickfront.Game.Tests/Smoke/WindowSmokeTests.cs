@@ -1,6 +1,5 @@
 using Brickfront.Game.Content;
 using Brickfront.Game.Content.Art;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Smoke;
 

@@ -27,7 +27,7 @@ public class BattleSoakTests(ITestOutputHelper output)
         var simulated = 0.0;
         int? rootsAtStart = null;
 
-        using var host = new HeadlessHost(w => GameSetup.Register(w, levels[0]), seed: 7);
+        using var host = GameHost.Start(new HeadlessServices(), seed: 7, launchLevel: levels[0]);
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, 5f));
         for (var b = 0; b < 100; b++)
         {

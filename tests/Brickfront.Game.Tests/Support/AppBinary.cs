@@ -36,6 +36,22 @@ internal static class AppBinary
     /// <summary>Runs the app to its end (or kills it after the timeout) and returns its exit code and everything it printed.</summary>
     public static (int? Code, string Output) Run(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args)
     {
+        using var p = Process.Start(StartInfo(environment, args))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return (null, stdout.Result + stderr.Result);
+        }
+
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>A start of the app with its output captured; each variable is set, or removed where its value is null.</summary>
+    public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path);
         foreach (var a in args)
@@ -55,16 +71,6 @@ internal static class AppBinary
             }
         }
 
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            return (null, stdout.Result + stderr.Result);
-        }
-
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return psi;
     }
 }

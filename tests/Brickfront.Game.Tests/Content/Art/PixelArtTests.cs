@@ -1,6 +1,5 @@
 using Brickfront.Engine.Rendering;
 using Brickfront.Game.Content.Art;
-using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Content.Art;
 

@@ -14,11 +14,9 @@ public sealed class ProfileCrashTests : IDisposable
     private const int Kills = 50;
     private const string WriterName = "Brickfront.CrashWriter";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickfront-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public ProfileCrashTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_writer_killed_at_random_moments_always_leaves_one_whole_profile()
@@ -33,7 +31,7 @@ public sealed class ProfileCrashTests : IDisposable
             Assert.True(durable > lastDurable, $"kill {kill}: the writer did not carry on from the stored profile");
 
             var log = new MemoryLog();
-            var store = new JsonSettingsStore(_folder, log);
+            var store = new JsonSettingsStore(_folder.Path, log);
             int n = store.GetInt(ProfileKeys.PlayerScore, -1);
 
             // The kill may land after more saves than were reported, never before the last reported one.
@@ -55,7 +53,7 @@ public sealed class ProfileCrashTests : IDisposable
             }
 
             Assert.Empty(log.Warnings);
-            Assert.Empty(Directory.GetFiles(_folder, "*" + JsonSettingsStore.CorruptSuffix));
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*" + JsonSettingsStore.CorruptSuffix));
             lastDurable = n;
         }
     }
@@ -70,7 +68,7 @@ public sealed class ProfileCrashTests : IDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(writer);
-        info.ArgumentList.Add(_folder);
+        info.ArgumentList.Add(_folder.Path);
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the writer did not start");
         process.ErrorDataReceived += static (_, _) => { };

@@ -7,18 +7,16 @@ namespace Brickfront.Game.Tests.Core.Profile;
 /// <summary>A profile written to disk comes back exactly in a new process: new store object, new game.</summary>
 public sealed class ProfilePersistenceTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickfront-profile-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public ProfilePersistenceTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("Anna Maria de la Cruz", 0.5f, false, true)]
     [InlineData("  two  spaces ", 1.5f, true, false)]
     public void Every_key_survives_a_restart_exactly(string nick, float size, bool vibration, bool debug)
     {
-        using (var first = new ProfileRig(settings: new JsonSettingsStore(_folder, new MemoryLog())))
+        using (var first = new ProfileRig(settings: new JsonSettingsStore(_folder.Path, new MemoryLog())))
         {
             var p = first.Profile;
             p.playerNick = nick;
@@ -31,18 +29,14 @@ public sealed class ProfilePersistenceTests : IDisposable
             p.settingJoystickAppearance = 30;
             p.settingVibrationInGame = vibration;
             p.settingShowDebugInfo = debug;
-            p.purchaseBalanceCoins = 1000;
-            p.purchaseBalanceLife = 11;
-            p.purchaseBalanceStars = 12;
-            p.purchaseBalanceShields = 13;
-            p.purchaseBalanceShovels = 14;
+            p.SetBalances([1000, 11, 12, 13, 14]);
             p.needSaveAllTrigger = true;
             first.Settings.SetText(ProfileKeys.UserID, "g-4711");
             first.Host.RunFor(1.1f);
             Assert.False(first.Settings.IsDirty);
         }
 
-        using var second = new ProfileRig(settings: new JsonSettingsStore(_folder, new MemoryLog()));
+        using var second = new ProfileRig(settings: new JsonSettingsStore(_folder.Path, new MemoryLog()));
         var q = second.Profile;
 
         Assert.Equal(nick, q.playerNick);
@@ -56,9 +50,7 @@ public sealed class ProfilePersistenceTests : IDisposable
         Assert.Equal(30, q.settingJoystickAppearance);
         Assert.Equal(vibration, q.settingVibrationInGame);
         Assert.Equal(debug, q.settingShowDebugInfo);
-        Assert.Equal(
-            [1000, 11, 12, 13, 14],
-            [q.purchaseBalanceCoins, q.purchaseBalanceLife, q.purchaseBalanceStars, q.purchaseBalanceShields, q.purchaseBalanceShovels]);
+        Assert.Equal([1000, 11, 12, 13, 14], q.Balances());
         Assert.Equal(vibration ? 1 : 0, second.Settings.GetInt(ProfileKeys.Vibration, -1));
         Assert.Equal(debug ? 1 : 0, second.Settings.GetInt(ProfileKeys.ShowDebug, -1));
     }

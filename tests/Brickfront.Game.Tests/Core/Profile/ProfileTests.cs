@@ -25,7 +25,7 @@ public sealed class ProfileTests
         Assert.Equal(100, p.settingJoystickAppearance);
         Assert.True(p.settingVibrationInGame);
         Assert.False(p.settingShowDebugInfo);
-        Assert.Equal([0, 0, 0, 0, 0], Balances(p));
+        Assert.Equal([0, 0, 0, 0, 0], p.Balances());
         Assert.Equal(60, rig.Device.TargetFrameRate);
     }
 
@@ -152,11 +152,7 @@ public sealed class ProfileTests
         var p = rig.Profile;
         p.playerScore = 777;
         p.needSaveAllTrigger = true;
-        p.purchaseBalanceCoins = 40;
-        p.purchaseBalanceLife = 1;
-        p.purchaseBalanceStars = 2;
-        p.purchaseBalanceShields = 3;
-        p.purchaseBalanceShovels = 4;
+        p.SetBalances([40, 1, 2, 3, 4]);
 
         p.SavePurchasesBalance();
 
@@ -164,7 +160,4 @@ public sealed class ProfileTests
         Assert.Equal(ProfileKeys.Balances.Order(), store.Values.Keys.Where(k => k != ProfileKeys.UserID).Order());
         Assert.True(p.needSaveAllTrigger);
     }
-
-    private static int[] Balances(_UserProfile p) =>
-        [p.purchaseBalanceCoins, p.purchaseBalanceLife, p.purchaseBalanceStars, p.purchaseBalanceShields, p.purchaseBalanceShovels];
 }

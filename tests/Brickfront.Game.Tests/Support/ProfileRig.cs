@@ -4,7 +4,7 @@ using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
 
-namespace Brickfront.Game.Tests.Core.Profile;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>The whole game in a headless host over fakes the profile tests steer: platform, pings, sign-in, store.</summary>
 internal sealed class ProfileRig : IDisposable
@@ -20,7 +20,7 @@ internal sealed class ProfileRig : IDisposable
         _services = new HeadlessServices();
         Settings = settings ?? new MemorySettingsStore();
         before?.Invoke(Settings);
-        Device = new ProfileFakeDevice(platform, isDevelopment);
+        Device = new FakeDevice(platform, isDevelopment);
         SignIn = new SignInFake(_services.MainThread);
         var world = new WorldServices
         {
@@ -43,7 +43,7 @@ internal sealed class ProfileRig : IDisposable
 
     public ISettingsStore Settings { get; }
 
-    public ProfileFakeDevice Device { get; }
+    public FakeDevice Device { get; }
 
     public ProbeFakePing Ping { get; } = new();
 

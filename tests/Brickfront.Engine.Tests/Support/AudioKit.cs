@@ -2,7 +2,7 @@ using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
 
-namespace Brickfront.Engine.Tests.Audio;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>One call an output received, with the frame it came in.</summary>
 internal sealed record OutputCall(long Frame, string Kind, int Voice, string? Clip, float Gain, bool Loop);

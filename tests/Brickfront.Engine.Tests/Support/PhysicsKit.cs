@@ -2,7 +2,7 @@ using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 
-namespace Brickfront.Engine.Tests.Physics;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>One contact callback as a receiver saw it.</summary>
 internal sealed record Hit(long Frame, string Receiver, bool Trigger, string OtherCollider, string OtherObject, string? OtherBody);

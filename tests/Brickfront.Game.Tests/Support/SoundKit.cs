@@ -1,7 +1,7 @@
 using Brickfront.Engine.Audio;
 using Brickfront.Game.Content.Sound;
 
-namespace Brickfront.Game.Tests.Content.Sound;
+namespace Brickfront.Game.Tests.Support;
 
 internal static class SoundKit
 {

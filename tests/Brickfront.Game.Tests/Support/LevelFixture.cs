@@ -1,4 +1,4 @@
-namespace Brickfront.Game.Tests.Content.Levels;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>A small, valid level to break one piece at a time: an open field with the eagle walled in.</summary>
 public sealed class LevelFixture

@@ -1,4 +1,4 @@
-namespace Brickfront.Engine.Tests.Platform;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable

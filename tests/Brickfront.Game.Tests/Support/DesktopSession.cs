@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brickfront.Game.Tests.Support;
 
-namespace Brickfront.Game.Tests.Smoke;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// A real run of the desktop app on a private X server: start it, find its window, send keys with
@@ -12,16 +11,16 @@ internal sealed class DesktopSession : IDisposable
 {
     private readonly Process _xserver;
     private readonly string _display;
+    private readonly TempFolder _data = new();
     private Process? _app;
 
-    private DesktopSession(Process xserver, string display, string dataFolder)
+    private DesktopSession(Process xserver, string display)
     {
         _xserver = xserver;
         _display = display;
-        DataFolder = dataFolder;
     }
 
-    public string DataFolder { get; }
+    public string DataFolder => _data.Path;
 
     public string Log { get; private set; } = "";
 
@@ -53,9 +52,7 @@ internal sealed class DesktopSession : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        var data = Path.Combine(Path.GetTempPath(), "brickfront-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var session = new DesktopSession(xserver, display, data);
+        var session = new DesktopSession(xserver, display);
         if (!session.WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), TimeSpan.FromSeconds(10)))
         {
             session.Dispose();
@@ -67,23 +64,14 @@ internal sealed class DesktopSession : IDisposable
 
     public void Launch(params string[] args)
     {
-        var app = AppBinary.Path;
-        var psi = new ProcessStartInfo("dotnet")
+        var environment = new Dictionary<string, string?>
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
+            ["DISPLAY"] = _display,
+            ["BRICKFRONT_DATA_DIR"] = DataFolder,
+            ["ALSOFT_DRIVERS"] = "null",
+            ["SDL_AUDIODRIVER"] = "dummy",
         };
-        psi.ArgumentList.Add(app);
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        psi.Environment["DISPLAY"] = _display;
-        psi.Environment["BRICKFRONT_DATA_DIR"] = DataFolder;
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
-        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
-        _app = Process.Start(psi)!;
+        _app = Process.Start(AppBinary.StartInfo(environment, args))!;
         _app.OutputDataReceived += (_, e) => Log += e.Data + "\n";
         _app.ErrorDataReceived += (_, e) => Log += e.Data + "\n";
         _app.BeginOutputReadLine();
@@ -191,13 +179,7 @@ internal sealed class DesktopSession : IDisposable
             }
         }
 
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _data.Dispose();
     }
 
     private (int Code, string Output) Run(string file, params string[] args)

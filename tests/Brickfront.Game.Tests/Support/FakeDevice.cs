@@ -1,10 +1,12 @@
 using Brickfront.Engine.Platform;
 
-namespace Brickfront.Game.Tests.Core.Profile;
+namespace Brickfront.Game.Tests.Support;
 
-/// <summary>A device that reports whichever platform a test needs.</summary>
-internal sealed class ProfileFakeDevice(PlatformKind platform, bool isDevelopment = false) : IDevice
+/// <summary>A device that reports whichever platform a test needs and writes down the vibrations asked of it.</summary>
+internal sealed class FakeDevice(PlatformKind platform, bool isDevelopment = false) : IDevice
 {
+    public List<long> Vibrations { get; } = [];
+
     public PlatformKind Platform { get; } = platform;
 
     public bool IsDevelopment { get; } = isDevelopment;
@@ -17,9 +19,7 @@ internal sealed class ProfileFakeDevice(PlatformKind platform, bool isDevelopmen
 
     public int TargetFrameRate { get; set; } = 30;
 
-    public void Vibrate(long ms)
-    {
-    }
+    public void Vibrate(long ms) => Vibrations.Add(ms);
 
     public bool OpenUrl(string url) => false;
 

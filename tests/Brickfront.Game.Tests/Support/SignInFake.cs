@@ -1,6 +1,6 @@
 using Brickfront.Engine.Platform;
 
-namespace Brickfront.Game.Tests.Core.Profile;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>A sign-in service that answers on the main thread in a later frame, with the user a test chooses.</summary>
 internal sealed class SignInFake(MainThreadQueue mainThread) : ISignIn

@@ -4,11 +4,10 @@ using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
-using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
 using Brickfront.Game.Scenes.Battle;
 
-namespace Brickfront.Game.Tests.Battle;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// A headless scene holding only a map builder set up as the battle's is, built for one level. Cells are
@@ -28,17 +27,6 @@ internal sealed class MapRig : IDisposable
 
     public GameObject Map => Host.Find(ClassicGameLevelGenerator.MapName) ?? throw new InvalidOperationException("No map was built.");
 
-    public static List<string> BuiltIn()
-    {
-        var levels = new List<string> { "" };
-        for (var i = 1; i <= BuiltInLevels.Count; i++)
-        {
-            levels.Add(BuiltInLevels.Get(i));
-        }
-
-        return levels;
-    }
-
     /// <summary>Builds the map of <paramref name="level"/>; <paramref name="withApp"/> stands in for the application module.</summary>
     public static MapRig Build(int level, List<string>? levels = null, int constructedLevel = 0, string? userLevel = null, bool withApp = true)
     {
@@ -56,14 +44,14 @@ internal sealed class MapRig : IDisposable
             services.Settings.SetText("UserLevel1", userLevel);
         }
 
-        var texts = levels ?? BuiltIn();
+        var texts = levels ?? GameScene.BuiltInLevelList();
         var host = new HeadlessHost(services, w =>
         {
             GameLayers.Install(w);
             w.Scenes.Register(new SceneDef("map", b =>
             {
                 var generator = b.Create("LevelGenerator").AddComponent<ClassicGameLevelGenerator>();
-                generator.offset = new Vector2(-13.5f, -0.5f);
+                generator.offset = GameScene.MapOffset;
                 generator.levels = texts;
                 BlockTemplates.SetUp(generator, GameContent.Current.Art.Atlas);
             }));

@@ -1,6 +1,6 @@
 using Brickfront.Engine.Platform;
 
-namespace Brickfront.Game.Tests.Core.Profile;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// Pings that answer when the test says so: while <see cref="Online"/> is false they never finish; once it

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Input;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 
-namespace Brickfront.Engine.Tests.UI;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>
 /// Interface fixtures: a host on the game's logical screen (384 × 216, so canvas units are pixels), a main
@@ -12,13 +13,12 @@ namespace Brickfront.Engine.Tests.UI;
 /// </summary>
 internal static class UiKit
 {
-    public const int ScreenWidth = 384;
-    public const int ScreenHeight = 216;
+    public const int ScreenWidth = TestHost.ScreenWidth;
+    public const int ScreenHeight = TestHost.ScreenHeight;
 
     public static HeadlessHost Host(Action<SceneBuilder> build, int screenWidth = ScreenWidth, int screenHeight = ScreenHeight)
     {
-        var host = new HeadlessHost(w => w.Scenes.Register(new SceneDef("ui", build)));
-        host.Input.SetScreenSize(screenWidth, screenHeight);
+        var host = TestHost.OnScreen("ui", build, screenWidth, screenHeight);
 
         // The mouse always hovers; off the screen it stays out of tests that do not use it.
         host.Input.MoveMouse(-100, -100);
@@ -81,6 +81,15 @@ internal static class UiKit
         host.Input.MouseDown();
         host.Step();
         host.Input.MouseUp();
+        host.Step();
+    }
+
+    /// <summary>One frame with the key down, then one with it let go.</summary>
+    public static void Tap(this HeadlessHost host, Key key)
+    {
+        host.Input.Press(key);
+        host.Step();
+        host.Input.Release(key);
         host.Step();
     }
 }

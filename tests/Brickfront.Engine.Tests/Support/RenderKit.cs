@@ -3,7 +3,7 @@ using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 
-namespace Brickfront.Engine.Tests.Rendering;
+namespace Brickfront.Engine.Tests.Support;
 
 /// <summary>
 /// A battle-sized view for drawing tests: a 384 × 216 screen and a main camera over the middle of a 26 × 26
@@ -11,16 +11,11 @@ namespace Brickfront.Engine.Tests.Rendering;
 /// </summary>
 internal static class RenderKit
 {
-    public const int ScreenWidth = 384;
-    public const int ScreenHeight = 216;
+    public const int ScreenWidth = TestHost.ScreenWidth;
+    public const int ScreenHeight = TestHost.ScreenHeight;
     public static readonly Vector3 MapCentre = new(13f, 13f, -10f);
 
-    public static HeadlessHost Host(Action<SceneBuilder> build)
-    {
-        var host = new HeadlessHost(w => w.Scenes.Register(new SceneDef("draw", build)));
-        host.Input.SetScreenSize(ScreenWidth, ScreenHeight);
-        return host;
-    }
+    public static HeadlessHost Host(Action<SceneBuilder> build) => TestHost.OnScreen("draw", build);
 
     public static Camera AddCamera(SceneBuilder b, string name = "Main Camera", int depth = 0, Vector3? at = null, float orthoSize = 13.5f, bool main = true)
     {

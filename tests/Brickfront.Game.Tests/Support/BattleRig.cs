@@ -4,44 +4,42 @@ using Brickfront.Engine;
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
-using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
+using Brickfront.Game.Content.Levels;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
 
-namespace Brickfront.Game.Tests.Battle;
+namespace Brickfront.Game.Tests.Support;
 
 /// <summary>
 /// The real battle scene in a headless host, reached the way a player reaches it (title card, then the
 /// level), on a map written for the test. Every sound that starts is recorded by its clip's name.
 /// </summary>
-internal sealed class BattleRig : IDisposable
+internal sealed class BattleRig : GameRun
 {
     /// <summary>Where the battle scene has loaded, the spawners are on and the first tank may move.</summary>
     public const float StartupSeconds = _App.MainMenuDelay;
 
-    private readonly HeadlessServices _services;
     private Template[]? _bullets;
 
-    private BattleRig(HeadlessServices services, HeadlessHost host, SoundLog sounds)
-    {
-        _services = services;
-        Host = host;
-        Sounds = sounds;
-    }
-
-    public HeadlessHost Host { get; }
-
-    public World World => Host.World;
+    private BattleRig(HeadlessHost host, SoundLog sounds)
+        : base(host) => Sounds = sounds;
 
     public SoundLog Sounds { get; }
 
     public ClassicGame Game => Host.Find("GameManager")!.GetComponent<ClassicGame>()!;
 
-    public _UserProfile Profile => Host.Find("_UserProfile")!.GetComponent<_UserProfile>()!;
+    /// <summary>The pause menu and bonus panel controller on the battle's manager.</summary>
+    public ClassicMenuInGame Menu => Host.Find("GameManager")!.GetComponent<ClassicMenuInGame>()!;
+
+    public ClassicNPCSpawn Spawner => Host.Find("GameManager")!.GetComponent<ClassicNPCSpawn>()!;
+
+    /// <summary>The five commands as the battle reads them each frame.</summary>
+    public InputManager Commands => Host.Find("InputManager")!.GetComponent<InputManager>()!;
 
     public GameObject? Player => World.FindWithTag("Player");
 
@@ -50,43 +48,34 @@ internal sealed class BattleRig : IDisposable
     public Vector3 PlayerAt => Player!.Transform.Position;
 
     /// <summary>
-    /// Starts level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it) and runs
-    /// until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank may move;
-    /// enemies come only when <paramref name="enemies"/> asks for them.
+    /// Starts the game at level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it)
+    /// and runs until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank
+    /// may move; enemies come only when <paramref name="enemies"/> asks for them; <paramref name="services"/>
+    /// lets the test bring platform services of its own.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null)
     {
-        GameStatics.ResetAll();
-        var services = new HeadlessServices();
+        services ??= new HeadlessServices();
         var sounds = new SoundLog();
         var levels = new List<string> { "" };
-        for (var i = 1; i <= 35; i++)
+        for (var i = 1; i <= LevelFormat.LevelsPerStage; i++)
         {
             levels.Add(map);
         }
 
-        var host = new HeadlessHost(services, w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Audio.Output = sounds;
-            w.Scenes.Register(StartupScene.Define(level));
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Menu));
-            w.Scenes.Register(GameScene.Define(levels));
-            w.Scenes.Register(ScoreScene.Define());
-        }, seed);
-        var rig = new BattleRig(services, host, sounds);
+        var host = GameHost.Start(services, seed, launchLevel: level, levels: levels, extra: w => w.Audio.Output = sounds);
+        var rig = new BattleRig(host, sounds);
         host.Step();
         if (profile is not null)
         {
             profile(rig.Profile);
         }
 
-        host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, StartupSeconds + 1f);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveName == GameScenes.Game, StartupSeconds + 1f), "the battle never loaded");
         if (!enemies)
         {
             // Most tests want the map to themselves: a spawner without a template sends nobody.
-            host.Find("GameManager")!.GetComponent<ClassicNPCSpawn>()!.templateNPC = null;
+            rig.Spawner.templateNPC = null;
         }
 
         if (toTank)
@@ -188,7 +177,7 @@ internal sealed class BattleRig : IDisposable
     public GameObject? TileAt(int row, int column)
     {
         var map = Host.Find(ClassicGameLevelGenerator.MapName)!.Transform;
-        var centre = new Vector2(column - 12.5f, -row - 0.5f);
+        var centre = MapRig.CellCentre(row, column);
         for (var i = 0; i < map.ChildCount; i++)
         {
             var p = map.GetChild(i).Position;
@@ -229,25 +218,5 @@ internal sealed class BattleRig : IDisposable
         }
 
         return string.Concat(tags);
-    }
-
-    public void Dispose() => _services.Dispose();
-
-    /// <summary>An audio output that only remembers what was asked to play.</summary>
-    internal sealed class SoundLog : IAudioOutput
-    {
-        public List<string> Played { get; } = [];
-
-        public int Count(string clip) => Played.Count(p => p == clip);
-
-        public void Play(int voice, AudioClip clip, float gain, bool loop) => Played.Add(clip.Name);
-
-        public void SetGain(int voice, float gain)
-        {
-        }
-
-        public void Stop(int voice)
-        {
-        }
     }
 }
