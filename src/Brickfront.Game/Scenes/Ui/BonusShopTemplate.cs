@@ -116,7 +116,7 @@ public static class BonusShopTemplate
     private static (GameObject Page, Button[] Products) Page(GameObject window, BonusShop shop, int index, Pictures art)
     {
         var (heading, unit, keys) = Pages[index];
-        var page = Box(window, "Tab" + BonusShop.TabNames[index] + "Page", 0, 0, WindowWidth, WindowHeight);
+        var page = MenuUi.Box(window, "Tab" + BonusShop.TabNames[index] + "Page", 0, 0, WindowWidth, WindowHeight);
         Fill(page, "OpenMark", 12 + (index * (TabWidth + 4)), TabTop - 3, TabWidth, 2, MenuUi.Accent);
         Label(page, "Heading", heading, 12, 112, WindowWidth - 24, 14, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
 
@@ -199,34 +199,19 @@ public static class BonusShopTemplate
     }
 
     // The pieces below are the menus' own (see MenuUi), made for a template's tree rather than a scene's.
-    private static GameObject Box(GameObject parent, string name, float x, float y, float width, float height)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(x, y),
-            SizeDelta = new Vector2(width, height),
-        });
-        return obj;
-    }
-
     private static Text Label(GameObject parent, string name, string text, float x, float y, float width, float height,
         TextAnchor alignment, int scale, Rgba color) =>
-        Box(parent, name, x, y, width, height).AddComponent(new Text { Value = text, Alignment = alignment, FontScale = scale, Color = color });
+        MenuUi.Box(parent, name, x, y, width, height).AddComponent(new Text { Value = text, Alignment = alignment, FontScale = scale, Color = color });
 
     private static Image Fill(GameObject parent, string name, float x, float y, float width, float height, Rgba color) =>
-        Box(parent, name, x, y, width, height).AddComponent(new Image { Color = color, RaycastTarget = false });
+        MenuUi.Box(parent, name, x, y, width, height).AddComponent(new Image { Color = color, RaycastTarget = false });
 
     private static void Picture(GameObject parent, string name, Sprite sprite, float x, float y) =>
-        Box(parent, name, x, y, sprite.Width, sprite.Height).AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
+        MenuUi.Box(parent, name, x, y, sprite.Width, sprite.Height).AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
 
     private static Button Button(GameObject parent, string name, string caption, float x, float y, float width, float height)
     {
-        var obj = Box(parent, name, x, y, width, height);
+        var obj = MenuUi.Box(parent, name, x, y, width, height);
 
         // The frame is white and takes the state colour as its tint, so a selected control glows in the accent.
         obj.AddComponent(new Image { Color = Rgba.White });

@@ -41,9 +41,20 @@ public static class MenuUi
         b.Create(name).AddComponent(new Canvas { SortOrder = sortOrder });
 
     /// <summary>An empty rectangle at (x, y) of the given size inside its parent.</summary>
-    public static GameObject Box(SceneBuilder b, GameObject parent, string name, float x, float y, float width, float height)
+    public static GameObject Box(SceneBuilder b, GameObject parent, string name, float x, float y, float width, float height) =>
+        Place(b.Create(name, parent), x, y, width, height);
+
+    /// <summary>The same rectangle in a template's tree, which is built outside any scene.</summary>
+    public static GameObject Box(GameObject parent, string name, float x, float y, float width, float height)
     {
-        var obj = b.Create(name, parent);
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return Place(obj, x, y, width, height);
+    }
+
+    private static GameObject Place(GameObject obj, float x, float y, float width, float height)
+    {
         obj.AddComponent(new RectTransform
         {
             AnchorMin = Vector2.Zero,

@@ -112,7 +112,7 @@ public static class MessageBoxTemplate
     /// <summary>A screen-filling container, inactive, with the veil and the window; returns it and the window.</summary>
     private static (GameObject Container, GameObject Window) Shell(GameObject root, string name)
     {
-        var container = Box(root, name, 0, 0, GameScreen.Width, GameScreen.Height);
+        var container = MenuUi.Box(root, name, 0, 0, GameScreen.Width, GameScreen.Height);
 
         // The veil takes the pointers, so nothing under an open box can be pressed.
         Fill(container, "Backdrop", 0, 0, GameScreen.Width, GameScreen.Height, Veil).RaycastTarget = true;
@@ -159,36 +159,21 @@ public static class MessageBoxTemplate
     /// <summary>A picture at its own size, centred near the top of the window.</summary>
     private static void Picture(GameObject window, string name, Sprite sprite)
     {
-        var obj = Box(window, name, (WindowWidth - sprite.Width) / 2f, WindowHeight - 8 - sprite.Height, sprite.Width, sprite.Height);
+        var obj = MenuUi.Box(window, name, (WindowWidth - sprite.Width) / 2f, WindowHeight - 8 - sprite.Height, sprite.Width, sprite.Height);
         obj.AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
     }
 
     // The pieces below are the menus' own (see MenuUi), made for a template's tree rather than a scene's.
-    private static GameObject Box(GameObject parent, string name, float x, float y, float width, float height)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(x, y),
-            SizeDelta = new Vector2(width, height),
-        });
-        return obj;
-    }
-
     private static Text Label(GameObject parent, string name, string text, float x, float y, float width, float height,
         TextAnchor alignment = TextAnchor.MiddleLeft, int scale = 1, Rgba? color = null) =>
-        Box(parent, name, x, y, width, height).AddComponent(new Text { Value = text, Alignment = alignment, FontScale = scale, Color = color ?? MenuUi.Ink });
+        MenuUi.Box(parent, name, x, y, width, height).AddComponent(new Text { Value = text, Alignment = alignment, FontScale = scale, Color = color ?? MenuUi.Ink });
 
     private static Image Fill(GameObject parent, string name, float x, float y, float width, float height, Rgba color) =>
-        Box(parent, name, x, y, width, height).AddComponent(new Image { Color = color, RaycastTarget = false });
+        MenuUi.Box(parent, name, x, y, width, height).AddComponent(new Image { Color = color, RaycastTarget = false });
 
     private static Button Button(GameObject parent, string name, string caption, float x, float y)
     {
-        var obj = Box(parent, name, x, y, ButtonWidth, ButtonHeight);
+        var obj = MenuUi.Box(parent, name, x, y, ButtonWidth, ButtonHeight);
         obj.AddComponent(new Image { Color = Rgba.White });
         Fill(obj, "Face", 1, 1, ButtonWidth - 2, ButtonHeight - 2, MenuUi.Panel);
         Label(obj, ObjectNames.Label, caption, 0, 0, ButtonWidth, ButtonHeight, TextAnchor.MiddleCenter);

@@ -35,26 +35,12 @@ public static class SaveRefusedNoticeTemplate
 
     private static GameObject Fill(GameObject parent, string name, float x, float y, float width, float height, Rgba color)
     {
-        var obj = Box(parent, name, x, y, width, height);
+        var obj = MenuUi.Box(parent, name, x, y, width, height);
         obj.AddComponent(new Image { Color = color, RaycastTarget = false });
         return obj;
     }
 
     private static void Label(GameObject parent, string name, string text, float x, float y, float width, float height, Rgba color) =>
-        Box(parent, name, x, y, width, height).AddComponent(new Text { Value = text, Alignment = TextAnchor.MiddleCenter, Color = color });
+        MenuUi.Box(parent, name, x, y, width, height).AddComponent(new Text { Value = text, Alignment = TextAnchor.MiddleCenter, Color = color });
 
-    private static GameObject Box(GameObject parent, string name, float x, float y, float width, float height)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(x, y),
-            SizeDelta = new Vector2(width, height),
-        });
-        return obj;
-    }
 }
