@@ -2,11 +2,12 @@ using Brickfront.Engine;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
+using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 
 namespace Brickfront.Game;
 
-/// <summary>Puts the game into a world: its art and font, its scenes in order, the start-up scene first.</summary>
+/// <summary>Puts the game into a world: its art and font, its physics layers and controls, its scenes in order, the start-up scene first.</summary>
 public static class GameSetup
 {
     /// <summary>Registers every scene for a run that starts at the menu.</summary>
@@ -28,6 +29,7 @@ public static class GameSetup
         GameStatics.ResetAll();
         GameContent.Current.InstallInto(world);
         GameLayers.Install(world);
+        GameBindings.Install(world);
         world.Rendering.Background = Scenes.Ui.MenuUi.Backdrop;
         world.Scenes.Register(StartupScene.Define(launchLevel));
         world.Scenes.Register(MainMenuScene.Define());

@@ -26,6 +26,9 @@ public sealed class InputState
     /// <summary>"Mouse ScrollWheel" per wheel notch.</summary>
     public const float ScrollPerNotch = 0.1f;
 
+    /// <summary>The mouse wheel's axis: a device of its own, not part of any table.</summary>
+    public const string WheelAxis = "Mouse ScrollWheel";
+
     private readonly bool[] _keys = new bool[RawInput.KeyCount];
     private readonly bool[] _prevKeys = new bool[RawInput.KeyCount];
     private readonly bool[] _maskedKeys = new bool[RawInput.KeyCount];
@@ -45,12 +48,15 @@ public sealed class InputState
     private string? _typedText;
     private bool _wasFocused = true;
     private bool _hasMouseSample;
-    private bool _jump;
-    private bool _prevJump;
-    private bool _submit;
-    private bool _prevSubmit;
-    private float _horizontal;
-    private float _vertical;
+    private readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
+    private InputBindings _bindings = new();
+    private float[] _axisValues = [];
+    private bool[] _bound = [];
+    private bool[] _prevBound = [];
+    private int _navigationX = -1;
+    private int _navigationY = -1;
+    private int _submit = -1;
     private float _wheel;
 
     public bool Focused { get; private set; } = true;
@@ -77,11 +83,14 @@ public sealed class InputState
     /// </summary>
     public IReadOnlyList<PointerState> Pointers => _pointers;
 
-    /// <summary>Enter, keypad Enter or the pad's south button went down this frame (none of them was held before).</summary>
-    public bool SubmitDown => _submit && !_prevSubmit;
+    /// <summary>The installed table of named axes and buttons.</summary>
+    public InputBindings Bindings => _bindings;
 
-    /// <summary>The selection-moving direction: "Horizontal" and "Vertical" together.</summary>
-    public Vector2 Navigation => new(_horizontal, _vertical);
+    /// <summary>The table's submit button went down this frame (none of its keys or pad buttons was held before).</summary>
+    public bool SubmitDown => _submit >= 0 && _bound[_submit] && !_prevBound[_submit];
+
+    /// <summary>The selection-moving direction: the table's two navigation axes together.</summary>
+    public Vector2 Navigation => new(AxisAt(_navigationX), AxisAt(_navigationY));
 
     /// <summary>Printable text typed this frame.</summary>
     public string TypedText => _typedCount == 0 ? string.Empty : _typedText ??= new string(_typed, 0, _typedCount);
@@ -104,21 +113,43 @@ public sealed class InputState
     public bool GamepadButtonUp(GamepadButton button) =>
         (uint)button < (uint)_buttons.Length && !_buttons[(int)button] && _prevButtons[(int)button];
 
-    /// <summary>"Horizontal", "Vertical" (−1 to 1) or "Mouse ScrollWheel"; any other name reads 0.</summary>
-    public float Axis(string name) => name switch
+    /// <summary>An axis of the installed table (−1 to 1), or the wheel, "Mouse ScrollWheel"; any other name reads 0.</summary>
+    public float Axis(string name) => name == WheelAxis ? _wheel : _axisIndex.TryGetValue(name, out var i) ? _axisValues[i] : 0f;
+
+    /// <summary>A button of the installed table while held; any other name reads false.</summary>
+    public bool Button(string name) => _buttonIndex.TryGetValue(name, out var i) && _bound[i];
+
+    public bool ButtonDown(string name) => _buttonIndex.TryGetValue(name, out var i) && _bound[i] && !_prevBound[i];
+
+    public bool ButtonUp(string name) => _buttonIndex.TryGetValue(name, out var i) && !_bound[i] && _prevBound[i];
+
+    /// <summary>
+    /// Makes <paramref name="bindings"/> the table the axes and buttons are read through, from the next sample
+    /// on. Buttons start released, so one held while the table changes goes down on the next frame.
+    /// </summary>
+    public void Install(InputBindings bindings)
     {
-        "Horizontal" => _horizontal,
-        "Vertical" => _vertical,
-        "Mouse ScrollWheel" => _wheel,
-        _ => 0f,
-    };
+        ArgumentNullException.ThrowIfNull(bindings);
+        _bindings = bindings;
+        _axisIndex.Clear();
+        for (var i = 0; i < bindings.Axes.Count; i++)
+        {
+            _axisIndex[bindings.Axes[i].Name] = i;
+        }
 
-    /// <summary>"Jump" (Space or the pad's south button) while held; any other name reads false.</summary>
-    public bool Button(string name) => name == "Jump" && _jump;
+        _buttonIndex.Clear();
+        for (var i = 0; i < bindings.Buttons.Count; i++)
+        {
+            _buttonIndex[bindings.Buttons[i].Name] = i;
+        }
 
-    public bool ButtonDown(string name) => name == "Jump" && _jump && !_prevJump;
-
-    public bool ButtonUp(string name) => name == "Jump" && !_jump && _prevJump;
+        _axisValues = new float[bindings.Axes.Count];
+        _bound = new bool[bindings.Buttons.Count];
+        _prevBound = new bool[bindings.Buttons.Count];
+        _navigationX = bindings.Navigation is { } nav && _axisIndex.TryGetValue(nav.Horizontal, out var x) ? x : -1;
+        _navigationY = bindings.Navigation is { } nav2 && _axisIndex.TryGetValue(nav2.Vertical, out var y) ? y : -1;
+        _submit = bindings.Submit is { } submit && _buttonIndex.TryGetValue(submit, out var s) ? s : -1;
+    }
 
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public bool MouseButton(int button) => (uint)button < (uint)_mouse.Length && _mouse[button];
@@ -166,20 +197,8 @@ public sealed class InputState
         LeftTrigger = pad ? Math.Clamp(raw.LeftTrigger, 0f, 1f) : 0f;
         RightTrigger = pad ? Math.Clamp(raw.RightTrigger, 0f, 1f) : 0f;
 
-        _horizontal = Strongest(
-            Digital(Key(KeyCode.Right) || Key(KeyCode.D), Key(KeyCode.Left) || Key(KeyCode.A)),
-            Digital(GamepadButton(PadButton.DPadRight), GamepadButton(PadButton.DPadLeft)),
-            LeftStick.X);
-        _vertical = Strongest(
-            Digital(Key(KeyCode.Up) || Key(KeyCode.W), Key(KeyCode.Down) || Key(KeyCode.S)),
-            Digital(GamepadButton(PadButton.DPadUp), GamepadButton(PadButton.DPadDown)),
-            LeftStick.Y);
+        SampleBindings();
         _wheel = focused ? raw.WheelNotches * ScrollPerNotch : 0f;
-
-        _prevJump = _jump;
-        _jump = Key(KeyCode.Space) || GamepadButton(PadButton.South);
-        _prevSubmit = _submit;
-        _submit = Key(KeyCode.Enter) || Key(KeyCode.KeypadEnter) || GamepadButton(PadButton.South);
 
         SampleText(raw, focused);
 
@@ -187,6 +206,60 @@ public sealed class InputState
         SampleMouse(raw);
         SampleTouches(raw.TouchList, focused, regained);
     }
+
+    private void SampleBindings()
+    {
+        var axes = _bindings.Axes;
+        for (var i = 0; i < axes.Count; i++)
+        {
+            var a = axes[i];
+            var stick = a.Stick switch
+            {
+                StickAxis.LeftX => LeftStick.X,
+                StickAxis.LeftY => LeftStick.Y,
+                _ => 0f,
+            };
+            _axisValues[i] = Strongest(
+                Digital(AnyKey(a.Positive), AnyKey(a.Negative)),
+                Digital(AnyPad(a.PadPositive), AnyPad(a.PadNegative)),
+                stick);
+        }
+
+        var buttons = _bindings.Buttons;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            _prevBound[i] = _bound[i];
+            _bound[i] = AnyKey(buttons[i].Keys) || AnyPad(buttons[i].Pad);
+        }
+    }
+
+    private bool AnyKey(Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            if (Key(k))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool AnyPad(GamepadButton[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            if (GamepadButton(b))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private float AxisAt(int index) => index >= 0 ? _axisValues[index] : 0f;
 
     private static void SampleDigital(bool[] raw, bool[] now, bool[] prev, bool[] masked, bool live, bool regained)
     {

@@ -53,13 +53,13 @@ public sealed class InputManager : Kestrova
     protected override void OnUpdate()
     {
         var input = World.Input;
-        var vertical = input.Axis("Vertical");
-        var horizontal = input.Axis("Horizontal");
+        var vertical = input.Axis(GameBindings.Vertical);
+        var horizontal = input.Axis(GameBindings.Horizontal);
         var stick = scriptJoystick;
         upKey = vertical > 0f || stick is { statusUp: true };
         downKey = vertical < 0f || stick is { statusDown: true };
         leftKey = horizontal < 0f || stick is { statusLeft: true };
         rightKey = horizontal > 0f || stick is { statusRight: true };
-        fireKey = input.Button("Jump") || stick is { statusFire: true };
+        fireKey = input.Button(GameBindings.Fire) || stick is { statusFire: true };
     }
 }

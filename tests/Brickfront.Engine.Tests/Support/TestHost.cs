@@ -17,6 +17,7 @@ internal static class TestHost
     public static HeadlessHost WithScenes(params (string Name, Action<SceneBuilder> Build)[] scenes) =>
         new(w =>
         {
+            w.Input.Install(TestBindings.Standard());
             foreach (var (name, build) in scenes)
             {
                 w.Scenes.Register(new SceneDef(name, build));

@@ -10,6 +10,7 @@ using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
 using Brickfront.Game.Content.Sound;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
 
@@ -375,6 +376,7 @@ public class ScoreSceneTests
             var host = new HeadlessHost(services, w =>
             {
                 GameContent.Current.InstallInto(w);
+                GameBindings.Install(w);
                 GameLayers.Install(w);
                 w.Audio.Output = sounds;
                 w.Scenes.Register(StartupScene.Define());

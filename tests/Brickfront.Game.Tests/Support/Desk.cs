@@ -3,6 +3,7 @@ using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Content;
+using Brickfront.Game.Input;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Ui;
@@ -53,6 +54,7 @@ internal sealed class Desk : GameRun
         var host = new HeadlessHost(services, w =>
         {
             GameContent.Current.InstallInto(w);
+            GameBindings.Install(w);
             w.Audio.Output = sounds;
             w.Scenes.Register(StartupScene.Define());
             w.Scenes.Register(new SceneDef(GameScenes.Menu, b =>
