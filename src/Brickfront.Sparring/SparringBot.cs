@@ -56,10 +56,12 @@ public sealed class SparringBot : IPilot
     private const int MaxBricksInLane = 8;
     private const float DangerSeconds = 1.5f;
     private const float ShellHorizon = 1f;
+    private const float BarrelReach = 6f;
     private const float EagleY = -25f;
     private const float NearEagle = 12f;
     private const int GuardY = -19;
     private const int StuckFrames = 12;
+    private const int ShotSteps = 2;
 
     private static readonly Directions[] Headings = [Directions.Up, Directions.Down, Directions.Left, Directions.Right];
 
@@ -68,7 +70,8 @@ public sealed class SparringBot : IPilot
     private readonly bool[] _open = new bool[Cells];
     private readonly int[] _distance = new int[Cells];
     private readonly int[] _from = new int[Cells];
-    private readonly int[] _queue = new int[Cells];
+    private readonly int[] _step = new int[Cells];
+    private readonly PriorityQueue<int, int> _frontier = new(Cells);
     private readonly List<int> _path = [];
     private int _goal = -1;
     private long _targetId;
@@ -79,6 +82,7 @@ public sealed class SparringBot : IPilot
     private Vector2 _lastPosition;
     private Directions? _lastPressed;
     private int _still;
+    private bool _breaking;
     private int _blocked = -1;
     private float _blockedUntil;
 
@@ -160,15 +164,12 @@ public sealed class SparringBot : IPilot
 
         Intent = "post";
         var target = PickTarget(seen, lag);
+        _targetId = target?.Id ?? 0;
         if (target is null || !Post(seen, lag, target.Value, previous))
         {
             _targetId = 0;
             Guard();
             Intent = "guard";
-        }
-        else
-        {
-            _targetId = target.Value.Id;
         }
 
         Route(start);
@@ -183,7 +184,14 @@ public sealed class SparringBot : IPilot
         {
             for (var x = MinX; x <= MaxX; x++)
             {
-                _open[CellOf(x, y)] = seen.Terrain.TankFits(x, y);
+                var cell = CellOf(x, y);
+                var bricks = seen.Terrain.BricksInTheWay(x, y);
+                _open[cell] = bricks == 0;
+
+                // Bricks can be shot away, but never those of the eagle's wall.
+                _step[cell] = bricks == 0 ? 1
+                    : bricks == TerrainMap.Closed || (MathF.Abs(x) < 2 + TankHalf && y - TankHalf < FireLine.EagleZoneTop) ? 0
+                    : 1 + (ShotSteps * ((bricks + 3) / 4));
             }
         }
 
@@ -195,41 +203,45 @@ public sealed class SparringBot : IPilot
 
         if (_blocked >= 0 && now < _blockedUntil)
         {
-            _open[_blocked] = false;
+            Shut(_blocked);
         }
 
         foreach (var shell in seen.Shells)
         {
             if (!shell.Own)
             {
-                CloseLane(seen.Terrain, shell, lag);
+                CloseLane(seen.Terrain, shell.At + (shell.Velocity * lag), HeadingOf(shell.Velocity), shell.Velocity.Length() * ShellHorizon);
+            }
+        }
+
+        // Nor is the stretch of open ground in front of an enemy's barrel, unless the barrel points at the
+        // eagle: then that lane is where the eagle is defended.
+        foreach (var enemy in seen.Enemies)
+        {
+            if (!enemy.Arriving && !FacesEagle(enemy.At, enemy.Facing))
+            {
+                CloseLane(seen.Terrain, FireLine.Muzzle(enemy.At + (enemy.Velocity * lag), enemy.Facing), enemy.Facing, BarrelReach);
             }
         }
     }
 
-    // The points an enemy shell will cross within the next second, up to what stops it, are no place to be.
-    private void CloseLane(TerrainMap map, in ShellSeen shell, float lag)
+    // The points a shell from <paramref name="from"/> flying <paramref name="heading"/> crosses within
+    // <paramref name="reach"/> units, up to the first brick or steel, are no place to be.
+    private void CloseLane(TerrainMap map, Vector2 from, Directions heading, float reach)
     {
-        var speed = shell.Velocity.Length();
-        if (speed < 1f)
-        {
-            return;
-        }
-
-        var heading = HeadingOf(shell.Velocity);
-        var from = shell.At + (shell.Velocity * lag);
-        var reach = MathF.Min(speed * ShellHorizon, FireLine.Walk(map, from, heading, speed * ShellHorizon).Length);
+        reach = MathF.Min(reach, FireLine.Walk(map, from, heading, reach).Length);
         var u = FireLine.Unit(heading);
+        const float Half = TankHalf + FireLine.HalfLane;
         for (var d = 0f; d <= reach + TankHalf; d += 0.5f)
         {
             var at = from + (u * d);
-            for (var y = (int)MathF.Ceiling(at.Y - TankHalf - FireLine.HalfLane); y <= (int)MathF.Floor(at.Y + TankHalf + FireLine.HalfLane); y++)
+            for (var y = (int)MathF.Ceiling(at.Y - Half); y <= (int)MathF.Floor(at.Y + Half); y++)
             {
-                for (var x = (int)MathF.Ceiling(at.X - TankHalf - FireLine.HalfLane); x <= (int)MathF.Floor(at.X + TankHalf + FireLine.HalfLane); x++)
+                for (var x = (int)MathF.Ceiling(at.X - Half); x <= (int)MathF.Floor(at.X + Half); x++)
                 {
                     if (InGrid(x, y))
                     {
-                        _open[CellOf(x, y)] = false;
+                        Shut(CellOf(x, y));
                     }
                 }
             }
@@ -244,23 +256,34 @@ public sealed class SparringBot : IPilot
             {
                 if (InGrid(x, y) && MathF.Abs(x - tank.X) < 1.8f && MathF.Abs(y - tank.Y) < 1.8f)
                 {
-                    _open[CellOf(x, y)] = false;
+                    Shut(CellOf(x, y));
                 }
             }
         }
     }
 
+    private void Shut(int cell)
+    {
+        _open[cell] = false;
+        _step[cell] = 0;
+    }
+
+    // The cheapest ways from the tank's point, in steps of one unit; a point still behind bricks costs the
+    // shots that clear it as well.
     private void Search(int start)
     {
         Array.Fill(_distance, int.MaxValue);
         _distance[start] = 0;
         _from[start] = -1;
-        var head = 0;
-        var tail = 0;
-        _queue[tail++] = start;
-        while (head < tail)
+        _frontier.Clear();
+        _frontier.Enqueue(start, 0);
+        while (_frontier.TryDequeue(out var cell, out var cost))
         {
-            var cell = _queue[head++];
+            if (cost > _distance[cell])
+            {
+                continue;
+            }
+
             var (x, y) = PointOf(cell);
             for (var k = 0; k < 4; k++)
             {
@@ -271,14 +294,15 @@ public sealed class SparringBot : IPilot
                 }
 
                 var next = CellOf(nx, ny);
-                if (!_open[next] || _distance[next] != int.MaxValue)
+                var step = _step[next];
+                if (step == 0 || cost + step >= _distance[next])
                 {
                     continue;
                 }
 
-                _distance[next] = _distance[cell] + 1;
+                _distance[next] = cost + step;
                 _from[next] = cell;
-                _queue[tail++] = next;
+                _frontier.Enqueue(next, cost + step);
             }
         }
     }
@@ -520,7 +544,7 @@ public sealed class SparringBot : IPilot
         }
 
         var cell = CellOf(x, y);
-        if (_distance[cell] == int.MaxValue)
+        if (_distance[cell] == int.MaxValue || !_open[cell])
         {
             return;
         }
@@ -534,7 +558,7 @@ public sealed class SparringBot : IPilot
         }
 
         var cost = (_distance[cell] * StepSeconds) + (lane.Bricks * BrickSeconds)
-            + (MathF.Abs(gap) < 4f ? 0.3f : 0f) + penalty + (Exposure(seen, from, heading) * ExposedPenalty) - (cell == previous ? StayBonus : 0f);
+            + (MathF.Abs(gap) < 4f ? 0.3f : 0f) + penalty + (Exposure(seen, from, _targetId) * ExposedPenalty) - (cell == previous ? StayBonus : 0f);
         if (cost < bestCost)
         {
             bestCost = cost;
@@ -549,7 +573,7 @@ public sealed class SparringBot : IPilot
         foreach (var enemy in seen.Enemies)
         {
             var e = enemy.At + (enemy.Velocity * lag);
-            if (!enemy.Arriving && MathF.Abs(e.X) + MathF.Abs(e.Y - EagleY) < NearEagle)
+            if (!enemy.Arriving && (MathF.Abs(e.X) + MathF.Abs(e.Y - EagleY) < NearEagle || FacesEagle(e, enemy.Facing)))
             {
                 return HomeTop;
             }
@@ -558,14 +582,14 @@ public sealed class SparringBot : IPilot
         return HuntTop;
     }
 
-    // How many enemies other than the one ahead have the point in a clear lane in front of their barrels.
-    private static int Exposure(BattleView seen, Vector2 at, Directions ahead)
+    // How many enemies have the point in a clear lane in front of their barrels.
+    private static int Exposure(BattleView seen, Vector2 at, long target)
     {
         var count = 0;
-        var u = FireLine.Unit(ahead);
         foreach (var enemy in seen.Enemies)
         {
-            if (enemy.Arriving)
+            // An enemy aiming at the eagle is met face to face on purpose.
+            if (enemy.Arriving || (enemy.Id == target && FacesEagle(enemy.At, enemy.Facing)))
             {
                 continue;
             }
@@ -596,7 +620,7 @@ public sealed class SparringBot : IPilot
         var best = int.MaxValue;
         for (var cell = 0; cell < Cells; cell++)
         {
-            if (_distance[cell] == int.MaxValue)
+            if (_distance[cell] == int.MaxValue || !_open[cell])
             {
                 continue;
             }
@@ -640,10 +664,14 @@ public sealed class SparringBot : IPilot
         }
 
         Directions? heading = null;
+        _breaking = false;
         if (_path.Count > 0)
         {
             var (nx, ny) = PointOf(_path[0]);
             heading = HeadingBetween(gx, gy, nx, ny);
+
+            // Bricks ahead: face them and shoot them away.
+            _breaking = !_open[_path[0]];
         }
         else if (_goal >= 0)
         {
@@ -666,7 +694,7 @@ public sealed class SparringBot : IPilot
         }
 
         // A tank that holds an arrow and does not move is stuck: the point ahead is shut for a second.
-        if (heading is { } h && h == _lastPressed && Vector2.DistanceSquared(p, _lastPosition) < 1e-6f && _path.Count > 0)
+        if (heading is { } h && h == _lastPressed && Vector2.DistanceSquared(p, _lastPosition) < 1e-6f && _path.Count > 0 && !_breaking)
         {
             if (++_still >= StuckFrames)
             {
@@ -692,6 +720,11 @@ public sealed class SparringBot : IPilot
         if (FireLine.EndangersEagle(seen.Terrain, p, heading))
         {
             return false;
+        }
+
+        if (_breaking)
+        {
+            return true;
         }
 
         foreach (var enemy in seen.Enemies)

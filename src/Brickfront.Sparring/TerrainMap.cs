@@ -22,7 +22,7 @@ public sealed class TerrainMap
     private readonly List<Collider> _found = [];
 
     // Where a tank fits, worked out once per change of the map: whole-unit points x −12 … 12, y −25 … −1.
-    private readonly bool[] _fits = new bool[25 * 25];
+    private readonly byte[] _fits = new byte[25 * 25];
     private bool _fitsKnown;
 
     public Terrain this[int column, int row] =>
@@ -112,11 +112,17 @@ public sealed class TerrainMap
     }
 
     /// <summary>True when a tank centred on the whole-unit point (x, y) touches nothing that stops it.</summary>
-    public bool TankFits(int x, int y)
+    public bool TankFits(int x, int y) => BricksInTheWay(x, y) == 0;
+
+    /// <summary>
+    /// How many brick quarters a tank centred on the whole-unit point (x, y) would overlap: 0 when it fits,
+    /// <see cref="Closed"/> when steel, water or the map's edge is in the way, which no shell clears.
+    /// </summary>
+    public int BricksInTheWay(int x, int y)
     {
         if (x < -12 || x > 12 || y < -25 || y > -1)
         {
-            return Fits(x, y);
+            return Count(x, y);
         }
 
         if (!_fitsKnown)
@@ -125,7 +131,7 @@ public sealed class TerrainMap
             {
                 for (var px = -12; px <= 12; px++)
                 {
-                    _fits[(px + 12) + ((py + 25) * 25)] = Fits(px, py);
+                    _fits[(px + 12) + ((py + 25) * 25)] = (byte)Count(px, py);
                 }
             }
 
@@ -135,21 +141,30 @@ public sealed class TerrainMap
         return _fits[(x + 12) + ((y + 25) * 25)];
     }
 
-    private bool Fits(int x, int y)
+    public const int Closed = byte.MaxValue;
+
+    private int Count(int x, int y)
     {
         var c0 = ColumnOf(x) - 2;
         var r0 = RowOf(y) - 2;
+        var bricks = 0;
         for (var r = r0; r < r0 + 4; r++)
         {
             for (var c = c0; c < c0 + 4; c++)
             {
-                if (this[c, r] != Terrain.Open)
+                var t = this[c, r];
+                if ((t & ~Terrain.Brick) != 0)
                 {
-                    return false;
+                    return Closed;
+                }
+
+                if (t == Terrain.Brick)
+                {
+                    bricks++;
                 }
             }
         }
 
-        return true;
+        return bricks;
     }
 }
