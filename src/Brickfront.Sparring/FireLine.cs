@@ -6,9 +6,10 @@ namespace Brickfront.Sparring;
 /// <summary>
 /// What a shell's lane holds, walked quarter by quarter from a start point along one heading: the brick
 /// quarters on it, whether steel ends it, whether it reaches the eagle's zone, and how far it runs before
-/// the first brick or steel (<see cref="Length"/>, in units).
+/// the first brick or steel (<see cref="Length"/>, in units) and before it enters the eagle's zone
+/// (<see cref="EagleAt"/>, infinite when it never does).
 /// </summary>
-public readonly record struct FireLine(int Bricks, bool Steel, bool NearEagle, float Length)
+public readonly record struct FireLine(int Bricks, bool Steel, bool NearEagle, float Length, float EagleAt = float.PositiveInfinity)
 {
     /// <summary>Half the width of a shell's lane.</summary>
     public const float HalfLane = 0.08f;
@@ -38,12 +39,13 @@ public readonly record struct FireLine(int Bricks, bool Steel, bool NearEagle, f
         var bricks = 0;
         var near = false;
         var open = -1f;
+        var zone = float.PositiveInfinity;
         for (var i = 0; i <= steps; i++)
         {
             var k = start + (sign * i);
             if (k < 0 || k >= TerrainMap.Size)
             {
-                return new FireLine(bricks, true, near, open < 0 ? i * 0.5f : open);
+                return new FireLine(bricks, true, near, open < 0 ? i * 0.5f : open, zone);
             }
 
             var steel = false;
@@ -57,6 +59,11 @@ public readonly record struct FireLine(int Bricks, bool Steel, bool NearEagle, f
                 near |= InEagleZone(c, r);
             }
 
+            if (near && float.IsPositiveInfinity(zone))
+            {
+                zone = i * 0.5f;
+            }
+
             if ((steel || brick) && open < 0)
             {
                 open = i * 0.5f;
@@ -64,7 +71,7 @@ public readonly record struct FireLine(int Bricks, bool Steel, bool NearEagle, f
 
             if (steel)
             {
-                return new FireLine(bricks, true, near, open);
+                return new FireLine(bricks, true, near, open, zone);
             }
 
             if (brick)
@@ -73,12 +80,16 @@ public readonly record struct FireLine(int Bricks, bool Steel, bool NearEagle, f
             }
         }
 
-        return new FireLine(bricks, false, near, open < 0 ? length : open);
+        return new FireLine(bricks, false, near, open < 0 ? length : open, zone);
     }
 
     /// <summary>True when a shell fired from a tank at <paramref name="tank"/> facing <paramref name="heading"/> could reach the eagle or its wall.</summary>
     public static bool EndangersEagle(TerrainMap map, Vector2 tank, Directions heading) =>
         Walk(map, Muzzle(tank, heading), heading, TerrainMap.Size).NearEagle;
+
+    /// <summary>How far from a tank's muzzle its shell would enter the eagle's zone; infinite if it never would.</summary>
+    public static float EagleDistance(TerrainMap map, Vector2 tank, Directions heading) =>
+        Walk(map, Muzzle(tank, heading), heading, TerrainMap.Size).EagleAt;
 
     /// <summary>Where a shell leaves a tank: the edge of its box on the facing side.</summary>
     public static Vector2 Muzzle(Vector2 tank, Directions heading) => tank + (0.9f * Unit(heading));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
@@ -37,7 +38,7 @@ public sealed class SparringBot : IPilot
     public const int HomeTop = -13;
 
     /// <summary>The highest row it takes up a post in while no enemy is near the eagle.</summary>
-    public const int HuntTop = -5;
+    public const int HuntTop = -1;
 
     private const int MinX = -12;
     private const int MaxX = 12;
@@ -51,14 +52,20 @@ public sealed class SparringBot : IPilot
     private const float BrickSeconds = 0.12f;
     private const float CrossingPenalty = 0.8f;
     private const float ExposedPenalty = 0.8f;
-    private const float SwitchMargin = 10f;
-    private const float StayBonus = 0.3f;
+    private const float ThreatSeconds = 0.08f;
+    private const float TargetBonus = 0.5f;
+    private const float StayBonus = 0.6f;
+    private const float SameLaneBonus = 0.3f;
     private const int MaxBricksInLane = 8;
     private const float DangerSeconds = 1.5f;
     private const float ShellHorizon = 1f;
     private const float BarrelReach = 6f;
+    private const float ShieldReach = 8f;
     private const float EagleY = -25f;
     private const float NearEagle = 12f;
+
+    // Within this many units of the eagle an enemy counts double for every unit nearer.
+    private const float CloseRange = 12f;
     private const int GuardY = -19;
     private const int StuckFrames = 12;
     private const int ShotSteps = 2;
@@ -74,7 +81,10 @@ public sealed class SparringBot : IPilot
     private readonly PriorityQueue<int, int> _frontier = new(Cells);
     private readonly List<int> _path = [];
     private int _goal = -1;
+    private Intention _intent;
     private long _targetId;
+    private long _targetForExposure;
+    private float _lag;
     private int _reach = HomeTop;
     private Directions? _aim;
     private float _shellSpeed = ClassicGame.baseBulletSpeed;
@@ -89,7 +99,8 @@ public sealed class SparringBot : IPilot
     /// <summary>Game time of the look the bot last acted on; NaN before its first.</summary>
     public float ActedOnLookAt { get; private set; } = float.NaN;
 
-    public string Intent { get; private set; } = "";
+    /// <summary>What the bot is about, in a few words, for a person watching it play.</summary>
+    public string Intent => _intent == Intention.None ? "" : string.Create(CultureInfo.InvariantCulture, $"{_intent.ToString().ToLowerInvariant()} {PointOf(Math.Max(_goal, 0))} {_aim}");
 
     public void Act(World world, RawInput keys)
     {
@@ -140,15 +151,17 @@ public sealed class SparringBot : IPilot
     private void Plan(BattleView seen, Vector2 p, Directions facing, float now)
     {
         var lag = now - seen.Time;
+        _lag = lag;
         MarkOpen(seen, lag, now);
         var start = CellOf(Round(p.X), Round(p.Y));
         Search(start);
         var previous = _goal;
+        var previousAim = _aim;
         _path.Clear();
 
         if (Dodge(seen, p, facing, lag, start))
         {
-            Intent = "dodge " + PointOf(_goal) + " " + _aim;
+            _intent = Intention.Dodge;
             return;
         }
 
@@ -158,22 +171,36 @@ public sealed class SparringBot : IPilot
         {
             _goal = start;
             _aim = heading;
-            Intent = "shoot " + heading;
+            _intent = Intention.Shoot;
             return;
         }
 
-        Intent = "post";
-        var target = PickTarget(seen, lag);
-        _targetId = target?.Id ?? 0;
-        if (target is null || !Post(seen, lag, target.Value, previous))
+        _intent = Intention.Post;
+        // Every enemy is weighed: how soon a post against it is reached, less how much it threatens the eagle.
+        var bestCost = float.MaxValue;
+        long chosen = 0;
+        _reach = HomeReach(seen, lag);
+        foreach (var enemy in seen.Enemies)
         {
-            _targetId = 0;
+            var e = enemy.At + (enemy.Velocity * lag);
+            var bias = -(Threat(enemy, e) * ThreatSeconds) - (enemy.Id == _targetId ? TargetBonus : 0f);
+            var before = bestCost;
+            _targetForExposure = enemy.Id;
+            Post(seen, lag, enemy, previous, previousAim, bias, ref bestCost);
+            if (bestCost < before)
+            {
+                chosen = enemy.Id;
+            }
+        }
+
+        _targetId = chosen;
+        if (_goal < 0)
+        {
             Guard();
-            Intent = "guard";
+            _intent = Intention.Guard;
         }
 
         Route(start);
-        Intent += " " + PointOf(_goal) + " " + _aim + " path " + _path.Count;
     }
 
     // Open cells: whole-unit points where the tank fits on the map as seen, with no enemy tank on or just
@@ -354,7 +381,7 @@ public sealed class SparringBot : IPilot
 
         var toward = HeadingOf(-danger.Velocity);
         var ownInFlight = seen.Shells.Exists(s => s.Own);
-        if (MathF.Abs(offset) < 0.12f && !ownInFlight && (facing == toward || !FireLine.EndangersEagle(seen.Terrain, p, toward)))
+        if (MathF.Abs(offset) < 0.12f && !ownInFlight && SafeShot(seen, p, toward, lag))
         {
             _goal = start;
             _aim = toward;
@@ -418,7 +445,8 @@ public sealed class SparringBot : IPilot
     // while it is still arriving.
     private static float Threat(in TankSeen enemy, Vector2 e)
     {
-        var score = 40f - MathF.Abs(e.X) - MathF.Abs(e.Y - EagleY);
+        var distance = MathF.Abs(e.X) + MathF.Abs(e.Y - EagleY);
+        var score = 40f - distance + (2f * MathF.Max(0f, CloseRange - distance));
         if (enemy.Arriving)
         {
             score -= 6f;
@@ -439,32 +467,6 @@ public sealed class SparringBot : IPilot
         _ => false,
     };
 
-    // The enemy most worth chasing: the one already chased, unless another threatens the eagle clearly more.
-    private TankSeen? PickTarget(BattleView seen, float lag)
-    {
-        TankSeen? best = null;
-        var bestThreat = float.MinValue;
-        TankSeen? kept = null;
-        var keptThreat = 0f;
-        foreach (var enemy in seen.Enemies)
-        {
-            var threat = Threat(enemy, enemy.At + (enemy.Velocity * lag));
-            if (threat > bestThreat)
-            {
-                bestThreat = threat;
-                best = enemy;
-            }
-
-            if (enemy.Id == _targetId)
-            {
-                kept = enemy;
-                keptThreat = threat;
-            }
-        }
-
-        return kept is not null && keptThreat >= bestThreat - SwitchMargin ? kept : best;
-    }
-
     // The lane from the point the tank stands on in which the most threatening enemy can be hit now.
     private Directions? ShotFromHere(BattleView seen, int start, float lag)
     {
@@ -474,7 +476,7 @@ public sealed class SparringBot : IPilot
         var bestThreat = float.MinValue;
         foreach (var heading in Headings)
         {
-            if (FireLine.EndangersEagle(seen.Terrain, from, heading))
+            if (!SafeShot(seen, from, heading, lag))
             {
                 continue;
             }
@@ -513,29 +515,25 @@ public sealed class SparringBot : IPilot
 
     // The cheapest reachable point in the target's column or row with a clear, safe lane to it: in the home
     // ground if there is one there at all.
-    private bool Post(BattleView seen, float lag, in TankSeen target, int previous)
+    private void Post(BattleView seen, float lag, in TankSeen target, int previous, Directions? previousAim, float bias, ref float bestCost)
     {
         var e = target.At + (target.Velocity * lag);
         var tx = Round(e.X);
         var ty = Round(e.Y);
         var crossing = MathF.Abs(target.Velocity.X) > 0.1f;
         var running = MathF.Abs(target.Velocity.Y) > 0.1f;
-        var bestCost = float.MaxValue;
-        _reach = HomeReach(seen, lag);
         for (var y = MinY; y <= _reach; y++)
         {
-            Consider(seen, tx, y, e.Y - y, vertical: true, crossing ? CrossingPenalty : 0f, previous, ref bestCost);
+            Consider(seen, tx, y, e.Y - y, vertical: true, bias + (crossing ? CrossingPenalty : 0f), previous, previousAim, ref bestCost);
         }
 
         for (var x = MinX; x <= MaxX; x++)
         {
-            Consider(seen, x, ty, e.X - x, vertical: false, running ? CrossingPenalty : 0f, previous, ref bestCost);
+            Consider(seen, x, ty, e.X - x, vertical: false, bias + (running ? CrossingPenalty : 0f), previous, previousAim, ref bestCost);
         }
-
-        return _goal >= 0;
     }
 
-    private void Consider(BattleView seen, int x, int y, float gap, bool vertical, float penalty, int previous, ref float bestCost)
+    private void Consider(BattleView seen, int x, int y, float gap, bool vertical, float penalty, int previous, Directions? previousAim, ref float bestCost)
     {
         var map = seen.Terrain;
         if (!InGrid(x, y) || MathF.Abs(gap) < 2f || y > _reach)
@@ -552,13 +550,13 @@ public sealed class SparringBot : IPilot
         var heading = vertical ? (gap > 0 ? Directions.Up : Directions.Down) : (gap > 0 ? Directions.Right : Directions.Left);
         var from = new Vector2(x, y);
         var lane = FireLine.Walk(map, FireLine.Muzzle(from, heading), heading, MathF.Abs(gap) - (2 * TankHalf));
-        if (lane.Steel || lane.Bricks > MaxBricksInLane || FireLine.EndangersEagle(map, from, heading))
+        if (lane.Steel || lane.Bricks > MaxBricksInLane || !SafeShot(seen, from, heading, _lag))
         {
             return;
         }
 
         var cost = (_distance[cell] * StepSeconds) + (lane.Bricks * BrickSeconds)
-            + (MathF.Abs(gap) < 4f ? 0.3f : 0f) + penalty + (Exposure(seen, from, _targetId) * ExposedPenalty) - (cell == previous ? StayBonus : 0f);
+            + (MathF.Abs(gap) < 4f ? 0.3f : 0f) + penalty + (Exposure(seen, from, _targetForExposure) * ExposedPenalty) - (cell == previous ? StayBonus : 0f) - (heading == previousAim ? SameLaneBonus : 0f);
         if (cost < bestCost)
         {
             bestCost = cost;
@@ -717,7 +715,7 @@ public sealed class SparringBot : IPilot
     private bool WantsFire(BattleView seen, Vector2 p, Directions heading, float now)
     {
         var lag = now - seen.Time;
-        if (FireLine.EndangersEagle(seen.Terrain, p, heading))
+        if (!SafeShot(seen, p, heading, lag))
         {
             return false;
         }
@@ -756,6 +754,32 @@ public sealed class SparringBot : IPilot
         return false;
     }
 
+    // A shell that cannot reach the eagle or its wall, or one that an enemy tank close ahead will stop first:
+    // an enemy driving along the lane or standing in it, not one crossing it.
+    private static bool SafeShot(BattleView seen, Vector2 from, Directions heading, float lag)
+    {
+        var eagleAt = FireLine.EagleDistance(seen.Terrain, from, heading);
+        if (float.IsPositiveInfinity(eagleAt))
+        {
+            return true;
+        }
+
+        var u = FireLine.Unit(heading);
+        foreach (var enemy in seen.Enemies)
+        {
+            var rel = enemy.At + (enemy.Velocity * lag) - from;
+            var along = Vector2.Dot(rel, u) - TankHalf;
+            var side = MathF.Abs((rel.X * u.Y) - (rel.Y * u.X));
+            var across = MathF.Abs((enemy.Velocity.X * u.Y) - (enemy.Velocity.Y * u.X));
+            if (along > 0f && along + TankHalf < eagleAt && along < ShieldReach && side < 0.5f && across < 0.1f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static Directions HeadingOf(Vector2 v) =>
         MathF.Abs(v.Y) >= MathF.Abs(v.X) ? (v.Y > 0 ? Directions.Up : Directions.Down) : (v.X > 0 ? Directions.Right : Directions.Left);
 
@@ -769,4 +793,13 @@ public sealed class SparringBot : IPilot
     private static int CellOf(int x, int y) => (x - MinX) + ((y - MinY) * Width);
 
     private static (int X, int Y) PointOf(int cell) => ((cell % Width) + MinX, (cell / Width) + MinY);
+
+    private enum Intention
+    {
+        None,
+        Dodge,
+        Shoot,
+        Post,
+        Guard,
+    }
 }
