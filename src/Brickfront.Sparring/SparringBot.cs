@@ -19,12 +19,19 @@ namespace Brickfront.Sparring;
 /// 1. steps aside, along the other axis, out of the lane of an enemy shell that will reach it and that it
 ///    can still escape, or turns and shoots back at a shell that comes square down its own lane;
 /// 2. turns and fires where an enemy stands in one of its four lanes now;
-/// 3. otherwise drives, by the shortest way over open ground, to the spot in some enemy's column or row
-///    that is cheapest for the threat it stops: quick to reach, with no armour and few bricks in between, and
-///    in its home ground (the lower half of the map) — enemies near the eagle, facing it, count most;
+/// 3. otherwise weighs every enemy and heads for the spot in its column or row that is cheapest: quick to
+///    reach, few bricks and no armour in the lane, out of other enemies' barrels, less the enemy's threat to
+///    the eagle (the nearer the eagle, the more; more again when it faces the eagle); it keeps to its spot
+///    and its target unless another is clearly better. While an enemy is near the eagle or aims at it, only
+///    spots in its home ground (the lower half of the map, y ≤ <see cref="HomeTop"/>) count; otherwise it
+///    goes after the enemies wherever they are, for a guard that only waits at home wins far less;
 /// 4. with no enemy to chase, waits in front of the eagle facing up.
-/// Every frame it fires while an enemy, led by its speed, lies in the lane it faces, unless that lane leads to
-/// the eagle or its wall. It draws no random numbers, so a battle with a given seed plays the same every time.
+/// It drives the shortest way, shooting through bricks where that is quicker (never through the eagle's
+/// wall), and never into the lane of an enemy shell or the stretch of open ground before an enemy's barrel,
+/// unless that barrel points at the eagle: that lane is where the eagle is defended. Every frame it fires
+/// while an enemy, led by its speed, lies in the lane it faces, unless the shell could reach the eagle or its
+/// wall, which it risks only past an enemy close ahead that drives along the lane or stands in it. It draws no
+/// random numbers, so a battle with a given seed plays the same every time.
 /// </remarks>
 public sealed class SparringBot : IPilot
 {
@@ -34,10 +41,10 @@ public sealed class SparringBot : IPilot
     /// <summary>Frames between looks: twenty looks a second.</summary>
     public const int FramesPerLook = 3;
 
-    /// <summary>The highest row (whole-unit y) the bot takes up a post in while it has any choice.</summary>
+    /// <summary>The highest row (whole-unit y) the bot takes up a post in while an enemy threatens the eagle.</summary>
     public const int HomeTop = -13;
 
-    /// <summary>The highest row it takes up a post in while no enemy is near the eagle.</summary>
+    /// <summary>The highest row it takes up a post in otherwise: the top of the map.</summary>
     public const int HuntTop = -1;
 
     private const int MinX = -12;
@@ -176,6 +183,7 @@ public sealed class SparringBot : IPilot
         }
 
         _intent = Intention.Post;
+
         // Every enemy is weighed: how soon a post against it is reached, less how much it threatens the eagle.
         var bestCost = float.MaxValue;
         long chosen = 0;
