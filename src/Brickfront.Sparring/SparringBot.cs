@@ -67,7 +67,7 @@ public sealed class SparringBot : IPilot
     private const float DangerSeconds = 1.5f;
     private const float ShellHorizon = 1f;
     private const float BarrelReach = 6f;
-    private const float ShieldReach = 8f;
+    private const float ShieldReach = 5f;
     private const float EagleY = -25f;
     private const float NearEagle = 12f;
 
@@ -102,6 +102,8 @@ public sealed class SparringBot : IPilot
     private bool _breaking;
     private int _blocked = -1;
     private float _blockedUntil;
+    private bool _shielded;
+    private float _shieldedShotAt = float.NegativeInfinity;
 
     /// <summary>Game time of the look the bot last acted on; NaN before its first.</summary>
     public float ActedOnLookAt { get; private set; } = float.NaN;
@@ -141,8 +143,12 @@ public sealed class SparringBot : IPilot
             Plan(seen, p, move.currentDirection, now);
         }
 
-        var heading = Steer(p, move.currentDirection, now);
-        var fire = WantsFire(seen, p, heading ?? move.currentDirection, now);
+        var facing = move.currentDirection;
+        var heading = Steer(p, facing, now);
+
+        // On ice the tank may slide on its old facing and not turn yet, so a shot must be safe that way too.
+        var fire = WantsFire(seen, p, heading ?? facing, now)
+            && (heading is null || heading == facing || !FireLine.EndangersEagle(seen.Terrain, p, facing));
         Press(keys, heading, fire);
     }
 
@@ -728,7 +734,8 @@ public sealed class SparringBot : IPilot
             return false;
         }
 
-        if (_breaking)
+        var shielded = _shielded;
+        if (_breaking && !shielded)
         {
             return true;
         }
@@ -737,8 +744,18 @@ public sealed class SparringBot : IPilot
         {
             if (InLane(seen.Terrain, p, heading, enemy, lag, out _))
             {
+                if (shielded)
+                {
+                    _shieldedShotAt = now;
+                }
+
                 return true;
             }
+        }
+
+        if (shielded)
+        {
+            return false;
         }
 
         // A shell coming straight down the lane is met with one.
@@ -763,13 +780,21 @@ public sealed class SparringBot : IPilot
     }
 
     // A shell that cannot reach the eagle or its wall, or one that an enemy tank close ahead will stop first:
-    // an enemy driving along the lane or standing in it, not one crossing it.
-    private static bool SafeShot(BattleView seen, Vector2 from, Directions heading, float lag)
+    // an enemy driving along the lane or standing in it, not one crossing it. Such a shot is risked only when
+    // no shell of the bot's own is in flight and the look came after its last such shot, so that the enemy it
+    // counts on is known to be still there.
+    private bool SafeShot(BattleView seen, Vector2 from, Directions heading, float lag)
     {
+        _shielded = false;
         var eagleAt = FireLine.EagleDistance(seen.Terrain, from, heading);
         if (float.IsPositiveInfinity(eagleAt))
         {
             return true;
+        }
+
+        if (seen.Time <= _shieldedShotAt || seen.Shells.Exists(s => s.Own))
+        {
+            return false;
         }
 
         var u = FireLine.Unit(heading);
@@ -779,8 +804,9 @@ public sealed class SparringBot : IPilot
             var along = Vector2.Dot(rel, u) - TankHalf;
             var side = MathF.Abs((rel.X * u.Y) - (rel.Y * u.X));
             var across = MathF.Abs((enemy.Velocity.X * u.Y) - (enemy.Velocity.Y * u.X));
-            if (along > 0f && along + TankHalf < eagleAt && along < ShieldReach && side < 0.5f && across < 0.1f)
+            if (along > 0f && along + TankHalf < eagleAt && along < ShieldReach && side < 0.3f && across < 0.1f)
             {
+                _shielded = true;
                 return true;
             }
         }
