@@ -21,10 +21,11 @@ namespace Brickfront.Sparring;
 /// 2. turns and fires where an enemy stands in one of its four lanes now;
 /// 3. otherwise weighs every enemy and heads for the spot in its column or row that is cheapest: quick to
 ///    reach, few bricks and no armour in the lane, out of other enemies' barrels, less the enemy's threat to
-///    the eagle (the nearer the eagle, the more; more again when it faces the eagle); it keeps to its spot
-///    and its target unless another is clearly better. While an enemy is near the eagle or aims at it, only
-///    spots in its home ground (the lower half of the map, y ≤ <see cref="HomeTop"/>) count; otherwise it
-///    goes after the enemies wherever they are, for a guard that only waits at home wins far less;
+///    the eagle (the nearer the eagle, the more; more again in the eagle's rows or the columns above it, and
+///    when it faces the eagle); it keeps to its spot and its target unless another is clearly better. While
+///    an enemy is near the eagle, aims at it or has come down into its lanes, only spots in its home ground
+///    (the bottom third of the map, y ≤ <see cref="HomeTop"/>) count; otherwise it goes after the enemies
+///    wherever they are, for a guard that only waits at home wins far less;
 /// 4. with no enemy to chase, waits in front of the eagle facing up.
 /// It drives the shortest way, shooting through bricks where that is quicker (never through the eagle's
 /// wall), and never into the lane of an enemy shell or the stretch of open ground before an enemy's barrel,
@@ -42,7 +43,7 @@ public sealed class SparringBot : IPilot
     public const int FramesPerLook = 3;
 
     /// <summary>The highest row (whole-unit y) the bot takes up a post in while an enemy threatens the eagle.</summary>
-    public const int HomeTop = -13;
+    public const int HomeTop = -17;
 
     /// <summary>The highest row it takes up a post in otherwise: the top of the map.</summary>
     public const int HuntTop = -1;
@@ -70,6 +71,7 @@ public sealed class SparringBot : IPilot
     private const float ShieldReach = 5f;
     private const float EagleY = -25f;
     private const float NearEagle = 12f;
+    private const float LaneBonus = 8f;
 
     // Within this many units of the eagle an enemy counts double for every unit nearer.
     private const float CloseRange = 12f;
@@ -460,7 +462,7 @@ public sealed class SparringBot : IPilot
     private static float Threat(in TankSeen enemy, Vector2 e)
     {
         var distance = MathF.Abs(e.X) + MathF.Abs(e.Y - EagleY);
-        var score = 40f - distance + (2f * MathF.Max(0f, CloseRange - distance));
+        var score = 40f - distance + (2f * MathF.Max(0f, CloseRange - distance)) + (InEagleLanes(e) ? LaneBonus : 0f);
         if (enemy.Arriving)
         {
             score -= 6f;
@@ -472,6 +474,9 @@ public sealed class SparringBot : IPilot
 
         return score;
     }
+
+    // In the rows the eagle stands on or in the columns above it: one turn away from a shot at it.
+    private static bool InEagleLanes(Vector2 e) => e.Y < FireLine.EagleZoneTop + TankHalf || MathF.Abs(e.X) < FireLine.EagleZoneHalfWidth + TankHalf;
 
     private static bool FacesEagle(Vector2 e, Directions facing) => facing switch
     {
@@ -585,7 +590,7 @@ public sealed class SparringBot : IPilot
         foreach (var enemy in seen.Enemies)
         {
             var e = enemy.At + (enemy.Velocity * lag);
-            if (!enemy.Arriving && (MathF.Abs(e.X) + MathF.Abs(e.Y - EagleY) < NearEagle || FacesEagle(e, enemy.Facing)))
+            if (!enemy.Arriving && (MathF.Abs(e.X) + MathF.Abs(e.Y - EagleY) < NearEagle || FacesEagle(e, enemy.Facing) || (InEagleLanes(e) && e.Y < HomeTop)))
             {
                 return HomeTop;
             }
