@@ -80,7 +80,7 @@ public static class Program
         Console.Write(Report.Markdown(summaries, options.Seeds, command));
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Speed: {simulated:0} game seconds in {wall:0.0} s of wall time with {Math.Max(1, options.Jobs)} worker(s): {simulated / wall:0} game seconds per wall second, {simulated / wall / Math.Max(1, options.Jobs):0} per worker."));
+            $"Speed: {simulated:0} game seconds (title cards included) in {wall:0.0} s of wall time with {Math.Max(1, options.Jobs)} worker(s): {simulated / wall:0} game seconds per wall second, {simulated / wall / Math.Max(1, options.Jobs):0} per worker."));
     }
 
     private static (List<BattleResult> Results, double Simulated) RunHere(List<Job> jobs)
