@@ -12,9 +12,9 @@ internal static class Report
     public static string Markdown(IReadOnlyList<LevelSummary> levels, int seeds, string command)
     {
         var md = new StringBuilder();
-        Line(md, $"Measured with `{command}`: seeds 1 … {seeds} per level, each played once with no input at all (stopped at {Program.NoInputLimit:0} s) and once by the sparring bot (stopped at {Program.BotLimit:0} s). Survival is game time until the battle was lost; a battle not lost counts as lasting to its limit, shown as ≥.");
+        Line(md, $"Measured with `{command}`: seeds 1 … {seeds} per level, each played once with no input at all (stopped at {Program.NoInputLimit:0} s) and once by the sparring bot (stopped at {Program.BotLimit:0} s). Survival is game time until the battle was lost; a battle not lost counts as lasting to its limit, shown as ≥. With no input a battle is mostly lost by the eagle, now and then by the idle tank being shot for the third time first; both count.");
         Line(md, $"");
-        Line(md, $"| level | no input: eagle holds, s (median / shortest) | no input lost by eagle / tanks | bot wins | bot survival, s (median) | bot kills (median) | bot lost by a shell from top / left / right | own shell | last tank lost | undecided |");
+        Line(md, $"| level | no input: battle lasts, s (median / shortest) | no input lost by eagle / tanks | bot wins | bot survival, s (median) | bot kills (median) | bot lost by a shell from top / left / right | own shell | last tank lost | undecided |");
         Line(md, $"|---|---|---|---|---|---|---|---|---|---|");
         foreach (var l in levels)
         {
@@ -33,7 +33,7 @@ internal static class Report
             var first = items.Min(l => l.Level);
             var last = items.Max(l => l.Level);
             var name = first == last ? $"level {first}" : $"levels {first} … {last}";
-            Line(md, $"- {name}: the bot wins {wins} of {battles} ({Share(wins, battles)}), with no input the eagle holds {Seconds(idle, Program.NoInputLimit)} s (median of the levels' medians)");
+            Line(md, $"- {name}: the bot wins {wins} of {battles} ({Share(wins, battles)}), with no input a battle lasts {Seconds(idle, Program.NoInputLimit)} s (median of the levels' medians)");
         }
 
         if (levels.Count >= 3)

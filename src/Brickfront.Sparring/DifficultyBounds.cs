@@ -7,7 +7,9 @@ namespace Brickfront.Sparring;
 /// first level almost always won, the last one won now and then, nothing much easier than the levels before
 /// it, no map that loses its eagle before a player could get there, and no map where battles stall.
 /// <see cref="Check"/> lists every way a set of level summaries breaks the curve; an empty list passes.
-/// Today's maps do not pass yet: nothing asserts it until the levels have been reworked to the curve.
+/// Today's maps do not pass yet, so nothing asserts it: the difficulty program and the sparring short-form test
+/// print the breaches, and once the levels have been reworked to the curve the short-form test is to assert
+/// that the list is empty.
 /// </summary>
 public static class DifficultyBounds
 {
@@ -22,7 +24,7 @@ public static class DifficultyBounds
     public const float ReboundSlack = 0.3f;
     public const int LookBack = 5;
 
-    /// <summary>With no input at all the eagle must hold this long (median, seconds): time for a player to come.</summary>
+    /// <summary>With no input at all a battle must last this long (median, seconds): time for a player to come to the eagle.</summary>
     public const float NoInputMinSurvival = 20f;
 
     /// <summary>The share of the bot's battles that may still be undecided at their time limit.</summary>
@@ -56,7 +58,7 @@ public static class DifficultyBounds
 
             if (level.NoInputMedianSurvival < NoInputMinSurvival)
             {
-                found.Add(Line(level, $"with no input the eagle holds only {level.NoInputMedianSurvival:0.0} s (median), under {NoInputMinSurvival:0} s"));
+                found.Add(Line(level, $"with no input the battle lasts only {level.NoInputMedianSurvival:0.0} s (median), under {NoInputMinSurvival:0} s"));
             }
 
             var target = TargetWinRate(level.Level);

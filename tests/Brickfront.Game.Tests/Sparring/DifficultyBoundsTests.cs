@@ -20,7 +20,7 @@ public class DifficultyBoundsTests
 
     [Theory]
     [InlineData("won with no input")]
-    [InlineData("eagle holds only")]
+    [InlineData("battle lasts only")]
     [InlineData("the bot wins 20%, outside")]
     [InlineData("the bot wins 100%, outside")]
     [InlineData("still undecided")]
@@ -31,7 +31,7 @@ public class DifficultyBoundsTests
         levels[14] = breach switch
         {
             "won with no input" => levels[14] with { NoInputWins = 1 },
-            "eagle holds only" => levels[14] with { NoInputMedianSurvival = 12f },
+            "battle lasts only" => levels[14] with { NoInputMedianSurvival = 12f },
             "the bot wins 20%, outside" => levels[14] with { BotWins = 2 },
             "the bot wins 100%, outside" => levels[14] with { BotWins = 10 },
             "still undecided" => levels[14] with { BotUndecided = 2 },

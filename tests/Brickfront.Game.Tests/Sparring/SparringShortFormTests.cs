@@ -60,7 +60,14 @@ public class SparringShortFormTests(ITestOutputHelper output)
 
         Assert.True(bot.Where(r => r.Level == 1).All(r => r.Kills >= 5), "the bot kills at least five on level 1");
         Assert.DoesNotContain(bot, r => r.OwnShell);
-        Assert.True(Survival(bot) > Survival(idle), "the bot's eagle holds longer than nobody's");
+        Assert.True(Survival(bot) > Survival(idle), "the bot's battles last longer than nobody's");
+
+        // How the short form stands against the intended curve; the level pass turns this into an assertion.
+        var summaries = Levels.Select(l => LevelSummary.From(l, [.. bot, .. idle], 120f, 240f)).ToList();
+        foreach (var breach in DifficultyBounds.Check(summaries))
+        {
+            output.WriteLine("breach: " + breach);
+        }
     }
 
     [Theory]
