@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Brickfront.Engine;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
 using Brickfront.Sparring;

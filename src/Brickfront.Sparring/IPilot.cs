@@ -1,3 +1,4 @@
+using Brickfront.Engine;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 

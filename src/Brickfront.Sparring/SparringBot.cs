@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brickfront.Engine;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickfront.Engine;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Battle;
