@@ -4,6 +4,7 @@ using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Content.Sound;
+using Brickfront.Game.Core;
 
 namespace Brickfront.Bench;
 
@@ -27,14 +28,18 @@ public class SoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(w => w.Scenes.Register(new SceneDef("bench", _ => { })));
+        _host = new HeadlessHost(w =>
+        {
+            GameMixer.Install(w);
+            w.Scenes.Register(new SceneDef("bench", _ => { }));
+        });
         _world = _host.World;
         _mix = new MixingAudioOutput(Synth.SampleRate);
         _world.Audio.Output = _mix;
         _frame = new float[(Synth.SampleRate / 60) + 1];
 
         var bank = new SoundBank();
-        var routes = AudioMixer.Groups;
+        var routes = _world.Audio.Mixer.Groups;
         for (var i = 0; i < Voices; i++)
         {
             var clip = bank[bank.Names.ElementAt(i % bank.Count)];
@@ -69,7 +74,7 @@ public class SoundBenchmarks
     public void SoundStage16VoicesWithMixerChange()
     {
         _quiet = !_quiet;
-        _world.Audio.Mixer.SetFloat(AudioMixer.VolumeMaster, _quiet ? -6f : 0f);
+        _world.Audio.Mixer.SetFloat(GameMixer.VolumeMaster, _quiet ? -6f : 0f);
         _world.Audio.Run(_world);
     }
 

@@ -30,6 +30,7 @@ public static class GameSetup
         GameContent.Current.InstallInto(world);
         GameLayers.Install(world);
         GameBindings.Install(world);
+        Core.GameMixer.Install(world);
         world.Rendering.Background = Scenes.Ui.MenuUi.Backdrop;
         world.Scenes.Register(StartupScene.Define(launchLevel));
         world.Scenes.Register(MainMenuScene.Define());

@@ -16,9 +16,10 @@ public sealed class AudioChannel : Component
 {
     private AudioClip? _clip;
     private float _volume = 1f;
-    private string _route = AudioMixer.General;
-    private int _routeIndex = AudioMixer.GeneralIndex;
-    private bool _routeKnown = true;
+    private string _route = "";
+    private int _routeIndex = -1;
+    private int _routeVersion = -1;
+    private bool _routeWarned;
     private AudioVoice? _main;
     private int _liveVoices;
 
@@ -50,23 +51,36 @@ public sealed class AudioChannel : Component
     /// <summary>Start the clip whenever the channel becomes enabled on an active object.</summary>
     public bool PlayOnEnable { get; set; }
 
-    /// <summary>The mixer group this channel plays through; an unknown name plays through General.</summary>
+    /// <summary>
+    /// The mixer group this channel plays through; empty (the default) or a name that is not a group plays
+    /// through the mixer's first group.
+    /// </summary>
     public string Route
     {
         get => _route;
         set
         {
-            _route = value ?? AudioMixer.General;
-            var i = AudioMixer.GroupIndex(_route);
-            _routeKnown = i >= 0;
-            _routeIndex = _routeKnown ? i : AudioMixer.GeneralIndex;
+            _route = value ?? "";
+            _routeVersion = -1;
+            _routeWarned = false;
         }
     }
 
     /// <summary>True while the channel's clip or any of its one-shots is playing.</summary>
     public bool IsPlaying => _liveVoices > 0;
 
-    internal int GroupIndex => _routeIndex;
+    /// <summary>The position of the channel's group in <paramref name="mixer"/>, looked up again after an install.</summary>
+    internal int GroupIndexIn(AudioMixer mixer)
+    {
+        if (_routeVersion != mixer.Version)
+        {
+            var i = mixer.GroupIndex(_route);
+            _routeIndex = i >= 0 || mixer.Groups.Count == 0 ? i : 0;
+            _routeVersion = mixer.Version;
+        }
+
+        return _routeIndex;
+    }
 
     /// <summary>Plays the clip from its start, cutting it if it was already playing.</summary>
     public void Play()
@@ -131,10 +145,11 @@ public sealed class AudioChannel : Component
             return false;
         }
 
-        if (!_routeKnown)
+        var mixer = World.Audio.Mixer;
+        if (!_routeWarned && _route.Length > 0 && mixer.Groups.Count > 0 && mixer.GroupIndex(_route) < 0)
         {
-            World.Log.Warn($"'{GameObject.Name}' plays through mixer group '{_route}', which does not exist; it is heard through {AudioMixer.General}.");
-            _routeKnown = true;
+            World.Log.Warn($"'{GameObject.Name}' plays through mixer group '{_route}', which does not exist; it is heard through {mixer.Groups[0]}.");
+            _routeWarned = true;
         }
 
         return true;

@@ -166,7 +166,7 @@ public sealed class AudioSystem : IFrameStage
         }
     }
 
-    private float GainOf(AudioVoice v) => v.Channel.Volume * v.Scale * Mixer.GroupGain(v.Channel.GroupIndex);
+    private float GainOf(AudioVoice v) => v.Channel.Volume * v.Scale * Mixer.GroupGain(v.Channel.GroupIndexIn(Mixer));
 
     private void Recycle(AudioVoice v)
     {

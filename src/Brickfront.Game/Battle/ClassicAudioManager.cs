@@ -1,5 +1,6 @@
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Core;
 
 namespace Brickfront.Game.Battle;
 
@@ -37,7 +38,7 @@ public sealed class ClassicAudioManager : Behaviour
     private void SetLevels(float decibels)
     {
         var mixer = audioMixer ?? World.Audio.Mixer;
-        mixer.SetFloat(AudioMixer.VolumeWorld, decibels);
-        mixer.SetFloat(AudioMixer.VolumePlayers, decibels);
+        mixer.SetFloat(GameMixer.VolumeWorld, decibels);
+        mixer.SetFloat(GameMixer.VolumePlayers, decibels);
     }
 }

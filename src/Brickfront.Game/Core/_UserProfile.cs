@@ -53,7 +53,7 @@ public sealed class _UserProfile : Kestrova
         GetPlayerProfileLocal();
 
         // The stored volume holds from the first sound of the run, whichever screen comes first.
-        World.Audio.Mixer.SetFloat(Engine.Audio.AudioMixer.VolumeMaster, Math.Max(settingVolumeLevel, Engine.Audio.AudioMixer.SilentDecibels));
+        World.Audio.Mixer.SetFloat(GameMixer.VolumeMaster, Math.Max(settingVolumeLevel, Engine.Audio.AudioMixer.SilentDecibels));
         GetMobilePlatformUserID();
 
         // Scaled time on purpose: the battle's pause holds the save timer along with everything else.

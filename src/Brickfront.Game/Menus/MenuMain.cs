@@ -456,7 +456,7 @@ public sealed class MenuMain : Kestrova
     }
 
     /// <summary>The volume setting is a level in decibels with −80 as silence, which is what the mixer takes.</summary>
-    private void ApplyVolume(float decibels) => World.Audio.Mixer.SetFloat(AudioMixer.VolumeMaster, Math.Max(decibels, Silence));
+    private void ApplyVolume(float decibels) => World.Audio.Mixer.SetFloat(GameMixer.VolumeMaster, Math.Max(decibels, Silence));
 
     private void ShowVolume()
     {

@@ -53,7 +53,7 @@ public static class MainMenuScene
         var root = canvas.GameObject;
 
         var controller = b.Create("MenuController", root);
-        var channel = controller.AddComponent(new AudioChannel { Route = AudioMixer.General });
+        var channel = controller.AddComponent(new AudioChannel { Route = GameMixer.General });
         var menu = controller.AddComponent<MenuMain>();
         menu.audioSource = channel;
         menu.sndSoundTest = sounds[SoundBank.SoundTest];

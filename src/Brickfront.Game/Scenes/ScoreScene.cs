@@ -64,7 +64,7 @@ public static class ScoreScene
 
         var canvas = MenuUi.Canvas(b, "Score");
         var root = canvas.GameObject;
-        root.AddComponent(new AudioChannel { Route = AudioMixer.General, Clip = content.Sounds[SoundBank.TallyTick] });
+        root.AddComponent(new AudioChannel { Route = GameMixer.General, Clip = content.Sounds[SoundBank.TallyTick] });
         var score = root.AddComponent<ClassicScoreScene>();
 
         Header(b, root, score);
@@ -163,7 +163,7 @@ public static class ScoreScene
         var music = b.Create("HiScoreMusic");
         var tune = music.AddComponent(new AudioChannel
         {
-            Route = AudioMixer.Music,
+            Route = GameMixer.Music,
             Clip = sounds[SoundBank.HiScore],
             Loop = true,
             PlayOnEnable = true,

@@ -24,10 +24,10 @@ public static class StartupScene
     {
         ArgumentNullException.ThrowIfNull(audio);
         ArgumentNullException.ThrowIfNull(sounds);
-        audio.generalAudio = ChannelTemplate("GeneralAudio", AudioMixer.General);
-        audio.musicAudio = ChannelTemplate("MusicAudio", AudioMixer.Music);
-        audio.playerAudio = ChannelTemplate("PlayerAudio", AudioMixer.Player);
-        audio.worldAudio = ChannelTemplate("WorldAudio", AudioMixer.World);
+        audio.generalAudio = ChannelTemplate("GeneralAudio", GameMixer.General);
+        audio.musicAudio = ChannelTemplate("MusicAudio", GameMixer.Music);
+        audio.playerAudio = ChannelTemplate("PlayerAudio", GameMixer.Player);
+        audio.worldAudio = ChannelTemplate("WorldAudio", GameMixer.World);
 
         audio.sndKVMusic_GameStart = sounds[SoundBank.GameStart];
         audio.sndBonus_Life = sounds[SoundBank.BonusLife];

@@ -13,13 +13,13 @@ public class ChannelTests
         using var host = TestHost.Empty();
         var output = AudioKit.Record(host);
         var parent = host.World.CreateObject("Tank");
-        var music = AudioKit.Channel(host.World, AudioMixer.Music, c =>
+        var music = AudioKit.Channel(host.World, TestMixer.Music, c =>
         {
             c.Clip = AudioKit.Clip("music", 16);
             c.Loop = true;
             c.PlayOnEnable = true;
         }, parent.Transform);
-        var quiet = AudioKit.Channel(host.World, AudioMixer.Music, c => c.Clip = AudioKit.Clip("quiet", 16), parent.Transform);
+        var quiet = AudioKit.Channel(host.World, TestMixer.Music, c => c.Clip = AudioKit.Clip("quiet", 16), parent.Transform);
         quiet.PlayOnce(AudioKit.Clip("blip", 16));
         host.Tick();
         Assert.Equal(["music", "blip"], output.Live);
@@ -63,7 +63,7 @@ public class ChannelTests
         var output = AudioKit.Record(host);
         var stand = AudioKit.Clip("stand", 16);
         var move = AudioKit.Clip("move", 16);
-        var motor = AudioKit.Channel(host.World, AudioMixer.Player, c =>
+        var motor = AudioKit.Channel(host.World, TestMixer.Player, c =>
         {
             c.Clip = stand;
             c.Loop = true;
@@ -119,7 +119,7 @@ public class ChannelTests
     {
         using var host = TestHost.Empty();
         var output = AudioKit.Record(host);
-        var channel = AudioKit.Channel(host.World, AudioMixer.World, c =>
+        var channel = AudioKit.Channel(host.World, TestMixer.World, c =>
         {
             c.Clip = AudioKit.Clip("engine", 16);
             c.Loop = true;
@@ -170,10 +170,10 @@ public class ChannelTests
     {
         using var host = TestHost.WithScenes(("battle", _ => { }), ("menu", _ => { }));
         var output = AudioKit.Record(host);
-        var music = AudioKit.Channel(host.World, AudioMixer.Music, c => c.Clip = AudioKit.Clip("music", 640));
+        var music = AudioKit.Channel(host.World, TestMixer.Music, c => c.Clip = AudioKit.Clip("music", 640));
         host.World.KeepAcrossLoads(music.GameObject);
         music.Play();
-        AudioKit.Channel(host.World, AudioMixer.World).PlayOnce(AudioKit.Clip("boom", 640));
+        AudioKit.Channel(host.World, TestMixer.World).PlayOnce(AudioKit.Clip("boom", 640));
         host.Tick();
 
         host.World.Scenes.Load("menu");

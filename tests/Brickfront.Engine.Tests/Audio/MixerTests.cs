@@ -21,12 +21,12 @@ public class MixerTests
         var output = AudioKit.Record(host);
         var mixer = host.World.Audio.Mixer;
 
-        Assert.True(mixer.SetFloat(AudioMixer.VolumeWorld, decibels));
-        AudioKit.Channel(host.World, AudioMixer.World).PlayOnce(AudioKit.Clip("boom", 8));
-        AudioKit.Channel(host.World, AudioMixer.Player).PlayOnce(AudioKit.Clip("shot", 8));
+        Assert.True(mixer.SetFloat(TestMixer.VolumeWorld, decibels));
+        AudioKit.Channel(host.World, TestMixer.World).PlayOnce(AudioKit.Clip("boom", 8));
+        AudioKit.Channel(host.World, TestMixer.Player).PlayOnce(AudioKit.Clip("shot", 8));
         host.Tick();
 
-        Assert.True(mixer.GetFloat(AudioMixer.VolumeWorld, out var kept));
+        Assert.True(mixer.GetFloat(TestMixer.VolumeWorld, out var kept));
         Assert.Equal(readBack, kept);
         Assert.Equal(gain, output.Plays.Single(p => p.Clip == "boom").Gain, gain * 0.002f);
         Assert.Equal(1f, output.Plays.Single(p => p.Clip == "shot").Gain);
@@ -38,27 +38,27 @@ public class MixerTests
         using var host = TestHost.WithScenes(("battle", _ => { }), ("menu", _ => { }));
         var output = AudioKit.Record(host);
         var mixer = host.World.Audio.Mixer;
-        mixer.SetFloat(AudioMixer.VolumeWorld, -80f);
-        mixer.SetFloat(AudioMixer.VolumePlayers, -6f);
-        mixer.SetFloat(AudioMixer.VolumeMaster, -6f);
+        mixer.SetFloat(TestMixer.VolumeWorld, -80f);
+        mixer.SetFloat(TestMixer.VolumePlayers, -6f);
+        mixer.SetFloat(TestMixer.VolumeMaster, -6f);
 
         host.World.Scenes.Load("menu");
         host.Tick();
         Assert.Equal("menu", host.World.Scenes.ActiveName);
-        foreach (var route in AudioMixer.Groups)
+        foreach (var route in host.World.Audio.Mixer.Groups)
         {
             AudioKit.Channel(host.World, route).PlayOnce(AudioKit.Clip(route, 8));
         }
 
         host.Tick();
 
-        Assert.True(mixer.GetFloat(AudioMixer.VolumeWorld, out var world));
+        Assert.True(mixer.GetFloat(TestMixer.VolumeWorld, out var world));
         Assert.Equal(-80f, world);
         var gains = output.Plays.ToDictionary(p => p.Clip!, p => p.Gain);
-        Assert.Equal(0f, gains[AudioMixer.World]);
-        Assert.Equal(0.251f, gains[AudioMixer.Player], 0.001f);
-        Assert.Equal(0.501f, gains[AudioMixer.General], 0.001f);
-        Assert.Equal(0.501f, gains[AudioMixer.Music], 0.001f);
+        Assert.Equal(0f, gains[TestMixer.World]);
+        Assert.Equal(0.251f, gains[TestMixer.Player], 0.001f);
+        Assert.Equal(0.501f, gains[TestMixer.General], 0.001f);
+        Assert.Equal(0.501f, gains[TestMixer.Music], 0.001f);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class MixerTests
         using var host = TestHost.Empty();
         var output = AudioKit.Record(host);
         var mixer = host.World.Audio.Mixer;
-        var motor = AudioKit.Channel(host.World, AudioMixer.Player, c =>
+        var motor = AudioKit.Channel(host.World, TestMixer.Player, c =>
         {
             c.Clip = AudioKit.Clip("motor", 16);
             c.Loop = true;
@@ -75,9 +75,9 @@ public class MixerTests
         });
         host.Tick();
 
-        mixer.SetFloat(AudioMixer.VolumePlayers, -80f);
+        mixer.SetFloat(TestMixer.VolumePlayers, -80f);
         host.Tick(40);
-        mixer.SetFloat(AudioMixer.VolumePlayers, 0f);
+        mixer.SetFloat(TestMixer.VolumePlayers, 0f);
         host.Tick();
 
         Assert.True(motor.IsPlaying);
@@ -91,10 +91,10 @@ public class MixerTests
     [InlineData("volumeworld")]
     public void An_unknown_parameter_is_refused(string name)
     {
-        var mixer = new AudioMixer();
+        var mixer = TestMixer.Install(new AudioMixer());
 
         Assert.False(mixer.SetFloat(name, -80f));
         Assert.False(mixer.GetFloat(name, out _));
-        Assert.Equal(1f, mixer.GroupGain(AudioMixer.World));
+        Assert.Equal(1f, mixer.GroupGain(TestMixer.World));
     }
 }

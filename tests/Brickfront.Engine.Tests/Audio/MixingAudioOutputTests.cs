@@ -12,25 +12,25 @@ public class MixingAudioOutputTests
         host.World.Audio.Output = mix;
         var mixer = host.World.Audio.Mixer;
         var buffer = new float[AudioKit.Rate / 64];
-        var channel = AudioKit.Channel(host.World, AudioMixer.World, c =>
+        var channel = AudioKit.Channel(host.World, TestMixer.World, c =>
         {
             c.Clip = AudioKit.Clip("drone", 16, 0.5f);
             c.Loop = true;
         });
 
-        mixer.SetFloat(AudioMixer.VolumeWorld, -80f);
+        mixer.SetFloat(TestMixer.VolumeWorld, -80f);
         channel.Play();
         host.Tick();
         mix.Render(buffer);
         Assert.All(buffer, s => Assert.Equal(0f, s));
 
-        mixer.SetFloat(AudioMixer.VolumeWorld, 0f);
+        mixer.SetFloat(TestMixer.VolumeWorld, 0f);
         host.Tick();
         mix.Render(buffer);
         mix.Render(buffer);
         Assert.All(buffer, s => Assert.Equal(0.5f, s, 1e-6f));
 
-        mixer.SetFloat(AudioMixer.VolumeWorld, -80f);
+        mixer.SetFloat(TestMixer.VolumeWorld, -80f);
         host.Tick();
         mix.Render(buffer);
         mix.Render(buffer);

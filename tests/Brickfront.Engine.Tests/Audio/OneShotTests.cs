@@ -12,7 +12,7 @@ public class OneShotTests
     private static readonly Template WorldAudio = new("WorldAudio", () =>
     {
         var obj = new GameObject();
-        obj.AddComponent(new AudioChannel { Route = AudioMixer.World });
+        obj.AddComponent(new AudioChannel { Route = TestMixer.World });
         return obj;
     });
 

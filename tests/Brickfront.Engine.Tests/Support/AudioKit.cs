@@ -73,7 +73,7 @@ internal static class AudioKit
         return output;
     }
 
-    public static AudioChannel Channel(World world, string route = AudioMixer.General, Action<AudioChannel>? setup = null, Transform? parent = null)
+    public static AudioChannel Channel(World world, string route = TestMixer.General, Action<AudioChannel>? setup = null, Transform? parent = null)
     {
         var channel = new AudioChannel { Route = route };
         setup?.Invoke(channel);

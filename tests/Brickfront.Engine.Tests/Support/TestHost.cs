@@ -18,6 +18,7 @@ internal static class TestHost
         new(w =>
         {
             w.Input.Install(TestBindings.Standard());
+            TestMixer.Install(w.Audio.Mixer);
             foreach (var (name, build) in scenes)
             {
                 w.Scenes.Register(new SceneDef(name, build));

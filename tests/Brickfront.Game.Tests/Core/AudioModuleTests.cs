@@ -32,7 +32,7 @@ public class AudioModuleTests
         Assert.All(copies, c =>
         {
             var channel = c.GetComponent<AudioChannel>()!;
-            Assert.Equal(AudioMixer.World, channel.Route);
+            Assert.Equal(GameMixer.World, channel.Route);
             Assert.True(channel.IsPlaying);
             Assert.Null(channel.Clip);
         });
@@ -155,8 +155,8 @@ public class AudioModuleTests
         }
 
         var mixer = rig.Host.World.Audio.Mixer;
-        mixer.GetFloat(AudioMixer.VolumeWorld, out var world);
-        mixer.GetFloat(AudioMixer.VolumePlayers, out var players);
+        mixer.GetFloat(GameMixer.VolumeWorld, out var world);
+        mixer.GetFloat(GameMixer.VolumePlayers, out var players);
         levels = (world, players);
         return heard;
     }
@@ -170,9 +170,9 @@ public class AudioModuleTests
         var manager = rig.Host.Find("Battle")!.GetComponent<ClassicAudioManager>()!;
         Assert.True(manager.audioPlayer!.IsPlaying);
         Assert.Same(rig.Host.World.Audio.Mixer, manager.audioMixer);
-        Assert.Equal(0f, rig.Host.World.Audio.Mixer.GroupGain(AudioMixer.World));
-        Assert.Equal(0f, rig.Host.World.Audio.Mixer.GroupGain(AudioMixer.Player));
-        Assert.Equal(1f, rig.Host.World.Audio.Mixer.GroupGain(AudioMixer.Music));
+        Assert.Equal(0f, rig.Host.World.Audio.Mixer.GroupGain(GameMixer.World));
+        Assert.Equal(0f, rig.Host.World.Audio.Mixer.GroupGain(GameMixer.Player));
+        Assert.Equal(1f, rig.Host.World.Audio.Mixer.GroupGain(GameMixer.Music));
     }
 
     [Theory]
@@ -212,7 +212,7 @@ public class AudioModuleTests
         Assert.Equal(clips.Count, clips.Distinct().Count());
         Assert.InRange(audio.sndKVMusic_GameStart!.Length, 3.5f, _Audio.StartMusicLifetime);
         Assert.Equal(
-            [AudioMixer.General, AudioMixer.Music, AudioMixer.Player, AudioMixer.World],
+            [GameMixer.General, GameMixer.Music, GameMixer.Player, GameMixer.World],
             new[] { audio.generalAudio, audio.musicAudio, audio.playerAudio, audio.worldAudio }.Select(t => t!.Build().GetComponent<AudioChannel>()!.Route));
     }
 
@@ -238,6 +238,7 @@ public class AudioModuleTests
             GameStatics.ResetAll();
             Host = new HeadlessHost(w =>
             {
+                GameMixer.Install(w);
                 w.Scenes.Register(new SceneDef("audio", b =>
                 {
                     var audio = b.Create("_Audio");
@@ -246,7 +247,7 @@ public class AudioModuleTests
                     if (battle)
                     {
                         var scene = b.Create("Battle");
-                        scene.AddComponent(new AudioChannel { Route = AudioMixer.General, Clip = GameContent.Current.Sounds[SoundBank.MenuButton] });
+                        scene.AddComponent(new AudioChannel { Route = GameMixer.General, Clip = GameContent.Current.Sounds[SoundBank.MenuButton] });
                         scene.AddComponent<ClassicAudioManager>();
                         scene.AddComponent<StartMusic>();
                     }

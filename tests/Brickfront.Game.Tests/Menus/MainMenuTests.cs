@@ -106,7 +106,7 @@ public class MainMenuTests
 
         menu.Get<Slider>("VolumeSlider").Value = slid;
         Assert.Equal(taken, menu.Main.volume);
-        Assert.True(menu.Host.World.Audio.Mixer.GetFloat(AudioMixer.VolumeMaster, out var db));
+        Assert.True(menu.Host.World.Audio.Mixer.GetFloat(GameMixer.VolumeMaster, out var db));
         Assert.Equal(taken, db);
 
         menu.Submit("SaveSettingsButton");
@@ -128,7 +128,7 @@ public class MainMenuTests
         menu.Host.Step();
 
         Assert.False(menu.Host.World.Find("SettingsPanel") is not null);
-        menu.Host.World.Audio.Mixer.GetFloat(AudioMixer.VolumeMaster, out var db);
+        menu.Host.World.Audio.Mixer.GetFloat(GameMixer.VolumeMaster, out var db);
         Assert.Equal(-10f, db);
         Assert.Equal(-10, menu.Profile.settingVolumeLevel);
         Assert.Equal("SettingsButton", menu.Host.World.UI.Selected?.Name);

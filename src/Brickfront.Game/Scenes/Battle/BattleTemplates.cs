@@ -104,7 +104,7 @@ public static class BattleTemplates
             tank.AddComponent(new BoxCollider { Size = new Vector2(TankSize) });
             tank.AddComponent(new SpriteRenderer { Sprite = first });
             tank.AddComponent(new Animator { Controller = controller });
-            tank.AddComponent(new AudioChannel { Route = AudioMixer.Player, Clip = stand, Loop = true, PlayOnEnable = true });
+            tank.AddComponent(new AudioChannel { Route = GameMixer.Player, Clip = stand, Loop = true, PlayOnEnable = true });
 
             var move = tank.AddComponent<ClassicPlayerMove>();
             move.bigExplosion = bigExplosion;

@@ -123,7 +123,7 @@ public static class GameScene
         JoystickTemplates.SetUp(input);
 
         var audio = b.Create("AudioManager");
-        audio.AddComponent(new AudioChannel { Route = AudioMixer.General });
+        audio.AddComponent(new AudioChannel { Route = GameMixer.General });
         audio.AddComponent<ClassicAudioManager>();
     }
 

@@ -53,7 +53,7 @@ public sealed class ProfileTests
     public void The_stored_volume_holds_from_the_start_of_the_run(int stored, float master)
     {
         using var rig = new ProfileRig(before: s => s.SetInt(ProfileKeys.Volume, stored));
-        Assert.True(rig.Host.World.Audio.Mixer.GetFloat(Engine.Audio.AudioMixer.VolumeMaster, out var db));
+        Assert.True(rig.Host.World.Audio.Mixer.GetFloat(GameMixer.VolumeMaster, out var db));
         Assert.Equal(master, db);
     }
 
