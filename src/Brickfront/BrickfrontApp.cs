@@ -1,6 +1,7 @@
 using Brickfront.App.Backend;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
+using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;
 using Brickfront.Game.Scenes;
@@ -24,6 +25,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private readonly World _world;
     private readonly FrameLoop _loop;
     private readonly DeviceInput _input = new();
+    private readonly PadRumble _rumble;
     private DrawListRenderer? _renderer;
     private SoundOutput? _sound;
     private readonly System.Diagnostics.Stopwatch _measureClock = new();
@@ -56,7 +58,8 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
-        _world = new World(DesktopServices.Create(args, _log));
+        _rumble = new PadRumble(new MonoGamePadMotors(), _log);
+        _world = new World(DesktopServices.Create(args, _log, rumble: _rumble));
         GameSetup.Register(_world, _options.Level);
 
         // One line per screen in the log: a player's report, and the window tests, can tell where the game went.
@@ -92,6 +95,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height);
         _loop.RunFrame(FrameLength, _input.Raw);
         _input.Raw.EndFrame();
+        _rumble.Advance(FrameLength);
         if (_world.Device.QuitRequested)
         {
             Exit();
@@ -154,6 +158,8 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _rumble.Stop();
+
         // The last chance for a save the disk refused during the run (the player may have freed space since).
         _world.Settings.Flush();
         if (_world.Settings.WriteFailing)
