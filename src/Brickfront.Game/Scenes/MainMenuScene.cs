@@ -242,6 +242,12 @@ public static class MainMenuScene
         vibration.OnChanged += _ => menu.CBVibration();
         menu.vibrationCheckBox = vibration.GameObject;
 
+        // Beside vibration, since the preview also leads to the vibration test.
+        var preview = MenuUi.Button(b, panel, "LocatePositionButton", "PREVIEW", 272, 66, 72, 14);
+        var previewScreen = JoystickPreviewTemplate.Create();
+        preview.OnClick += () => OverlayScreen.Open(menu.World, previewScreen, panel, preview.GameObject);
+        menu.locatePositionButton = preview.GameObject;
+
         Caption(b, panel, "DebugCaption", "Debug info", rightLabelX, 48);
         var debug = CheckBox(b, panel, "ShowDebugCheckBox", rightX, 48, false);
         debug.OnChanged += _ => menu.CBShowDebug();
