@@ -100,6 +100,7 @@ public static class MainMenuScene
         b.FirstSelected = play;
 
         SettingsPanel(b, root, menu);
+        TesterConsoleUi.Starter(b, TesterConsoleUi.Menu);
     }
 
     private static GameObject ColumnButton(SceneBuilder b, GameObject column, GameObject cursor, string name, string caption, float y, Action onClick)

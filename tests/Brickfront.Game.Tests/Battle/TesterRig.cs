@@ -37,6 +37,11 @@ internal sealed class TesterRig : IDisposable
 
     public _UserProfile Profile => Kestrova.sUserProfile!;
 
+    /// <summary>The console's copy, or null when none is up.</summary>
+    public GameObject? ConsoleObject => Host.Find(TestConsole.ConsoleName);
+
+    public TestConsole Console => ConsoleObject!.GetComponent<TestConsole>()!;
+
     public GameObject? Player => World.FindWithTag("Player");
 
     /// <summary>The main menu, settled after its first-visit entrance.</summary>
