@@ -3,6 +3,7 @@ using Brickfront.Engine;
 using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
+using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;
 using Brickfront.Game.Scenes;
@@ -25,6 +26,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private readonly World _world;
     private readonly FrameLoop _loop;
     private readonly DeviceInput _input = new();
+    private readonly PadRumble _rumble;
     private DrawListRenderer? _renderer;
     private SoundOutput? _sound;
     private SdlMouseLatch? _mouseLatch;
@@ -57,7 +59,8 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
-        _world = new World(DesktopServices.Create(args, _log));
+        _rumble = new PadRumble(new MonoGamePadMotors(), _log);
+        _world = new World(DesktopServices.Create(args, _log, rumble: _rumble));
         GameSetup.Register(_world, _options.Level);
 
         // One line per screen in the log: a player's report, and the window tests, can tell where the game went.
@@ -101,6 +104,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
         _loop.RunFrame(FrameLength, _input.Raw);
         _input.Raw.EndFrame();
+        _rumble.Advance(FrameLength);
         if (_world.Device.QuitRequested)
         {
             Exit();
@@ -163,6 +167,8 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _rumble.Stop();
+
         // The last chance for a save the disk refused during the run (the player may have freed space since).
         _world.Settings.Flush();
         if (_world.Settings.WriteFailing)

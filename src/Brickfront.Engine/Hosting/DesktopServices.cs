@@ -10,7 +10,8 @@ public static class DesktopServices
     /// <summary>Identifier the game's store pages are addressed by; a setting of the app, not of the logic.</summary>
     public const string DefaultApplicationId = "com.brickfront.game";
 
-    public static WorldServices Create(string[] args, ILog log, string? applicationId = null, ulong? seed = null)
+    /// <param name="rumble">The game pad the device vibrates; the app passes one, tests may leave it out.</param>
+    public static WorldServices Create(string[] args, ILog log, string? applicationId = null, ulong? seed = null, PadRumble? rumble = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         var folder = DataFolder.ResolveAndCreate(log);
@@ -22,7 +23,8 @@ public static class DesktopServices
             Device = new DesktopDevice(
                 applicationId ?? DefaultApplicationId,
                 DesktopDevice.IsDevelopmentRequested(args, Environment.GetEnvironmentVariable),
-                log),
+                log,
+                rumble: rumble),
             Ping = new DesktopPingService(log),
             SignIn = new DesktopSignIn(mainThread),
             DateTime = new SystemDateTimeSource(),

@@ -5,8 +5,8 @@ using Brickfront.Engine.Diagnostics;
 namespace Brickfront.Engine.Platform;
 
 /// <summary>
-/// The desktop machine: no vibration and no screen lock to hold off, a browser for web addresses, and a
-/// quit request the host acts on after the frame.
+/// The desktop machine: vibration on a game pad's motors when the app has given it a pad to drive, no screen
+/// lock to hold off, a browser for web addresses, and a quit request the host acts on after the frame.
 /// </summary>
 public sealed class DesktopDevice : IDevice
 {
@@ -16,14 +16,17 @@ public sealed class DesktopDevice : IDevice
     private readonly ILog _log;
     private readonly Func<ProcessStartInfo, bool> _launch;
     private readonly OSPlatform _os;
+    private readonly PadRumble? _rumble;
 
     /// <param name="launch">
     /// Starts the browser hand-off and reports whether it went out; by default a real process start.
     /// Tests pass their own so nothing is launched.
     /// </param>
-    public DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, bool>? launch = null)
+    /// <param name="rumble">The game pad vibrations are played on; without one a vibration does nothing.</param>
+    public DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, bool>? launch = null, PadRumble? rumble = null)
         : this(applicationId, isDevelopment, log, launch, CurrentOs())
     {
+        _rumble = rumble;
     }
 
     internal DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, bool>? launch, OSPlatform os)
@@ -61,9 +64,8 @@ public sealed class DesktopDevice : IDevice
         return string.Equals(platform?.Trim(), "dev", StringComparison.OrdinalIgnoreCase);
     }
 
-    public void Vibrate(long ms)
-    {
-    }
+    /// <summary>Runs the game pad's motors for <paramref name="ms"/> milliseconds; returns at once, and does nothing without a pad.</summary>
+    public void Vibrate(long ms) => _rumble?.Vibrate(ms);
 
     public bool OpenUrl(string url)
     {

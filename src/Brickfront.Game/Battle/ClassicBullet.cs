@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 
 namespace Brickfront.Game.Battle;
 
@@ -195,7 +196,7 @@ public sealed class ClassicBullet : Kestrova
 
         if (sUserProfile is { settingVibrationInGame: true })
         {
-            World.Device.Vibrate(VibrationMs);
+            Vibration.Vibrate(World, VibrationMs);
         }
 
         if (move.pantoneEnable)

@@ -170,7 +170,7 @@ public sealed class Joystick : Kestrova, IPointerDownHandler, IDragHandler, IPoi
 
             if (sUserProfile is { settingVibrationInGame: true })
             {
-                World.Device.Vibrate(FireVibrationMs);
+                Vibration.Vibrate(World, FireVibrationMs);
             }
 
             statusFire = true;

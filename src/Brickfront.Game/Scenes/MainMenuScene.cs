@@ -113,6 +113,7 @@ public static class MainMenuScene
         b.FirstSelected = play;
 
         SettingsPanel(b, root, menu);
+        TesterConsoleUi.Starter(b, TesterConsoleUi.Menu);
     }
 
     private static GameObject ColumnButton(SceneBuilder b, GameObject column, GameObject cursor, string name, string caption, float y, Action onClick)
@@ -261,6 +262,12 @@ public static class MainMenuScene
         var vibration = CheckBox(b, panel, "VibrationCheckBox", RightX, 66, true);
         vibration.OnChanged += _ => menu.CBVibration();
         menu.vibrationCheckBox = vibration.GameObject;
+
+        // Beside vibration, since the preview also leads to the vibration test.
+        var preview = MenuUi.Button(b, panel, "LocatePositionButton", "PREVIEW", 272, 66, 72, 14);
+        var previewScreen = JoystickPreviewTemplate.Create();
+        preview.OnClick += () => OverlayScreen.Open(menu.World, previewScreen, panel, preview.GameObject);
+        menu.locatePositionButton = preview.GameObject;
 
         Caption(b, panel, "DebugCaption", "Debug info", RightLabelX, 48);
         var debug = CheckBox(b, panel, "ShowDebugCheckBox", RightX, 48, false);

@@ -64,6 +64,7 @@ public static class SelectLevelScene
         var dialog = Dialog(b, root, atlas);
         select.buyLevelDialogObject = dialog.GameObject;
         pager.buyLevelDialogObject = dialog.GameObject;
+        TesterConsoleUi.Starter(b, TesterConsoleUi.SelectLevel);
     }
 
     private static void Header(SceneBuilder b, GameObject root, ClassicSelectLevel select, SelectLevelPager pager, TextureAtlas atlas)

@@ -73,7 +73,11 @@ public static class StartupScene
 
         var profile = b.Create(ModuleNames.UserProfile);
         profile.AddComponent<DDOL>();
-        profile.AddComponent<_UserProfile>().saveRefusedNotice = SaveRefusedNoticeTemplate.Create();
+        var userProfile = profile.AddComponent<_UserProfile>();
+        userProfile.saveRefusedNotice = SaveRefusedNoticeTemplate.Create();
+
+        // The development run is a tester's: the console comes up without the testers' nick.
+        userProfile.currentPlayerIsTester = b.World.Device.IsDevelopment;
 
         MenuUi.MainCamera(b);
         var atlas = GameContent.Current.Art.Atlas;

@@ -121,6 +121,18 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>A left click with no time between press and release: both fall between two of the app's frames.</summary>
     public void QuickClick() => Run("xdotool", "click", "1");
 
+    /// <summary>Presses the left mouse button at (x, y) of the window, from its top left, and holds it across a few frames.</summary>
+    public void Press(string window, int x, int y)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Run("xdotool", "mousemove", "--window", window, x.ToString(invariant), y.ToString(invariant));
+        Thread.Sleep(150);
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run("xdotool", "mouseup", "1");
+        Thread.Sleep(150);
+    }
+
     /// <summary>Asks the app for a screenshot (F12) and returns the new file's path once written.</summary>
     public string Screenshot(string window)
     {

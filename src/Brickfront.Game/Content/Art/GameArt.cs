@@ -97,6 +97,7 @@ public static class GameArt
         BonusArt.AddTo(pieces);
         TallyArt.AddTo(pieces);
         JoystickArt.AddTo(pieces);
+        JoystickPreviewArt.AddTo(pieces);
         DialogArt.AddTo(pieces);
         SelectLevelArt.AddTo(pieces);
         BonusPanelArt.AddTo(pieces);

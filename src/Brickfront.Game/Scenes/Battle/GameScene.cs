@@ -121,6 +121,7 @@ public static class GameScene
 
         var input = b.Create(ObjectNames.InputManager).AddComponent<InputManager>();
         JoystickTemplates.SetUp(input);
+        TesterConsoleUi.Starter(b, TesterConsoleUi.Battle);
 
         var audio = b.Create("AudioManager");
         audio.AddComponent(new AudioChannel { Route = GameMixer.General });
