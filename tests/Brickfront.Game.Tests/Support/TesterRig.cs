@@ -86,19 +86,8 @@ internal sealed class TesterRig : IDisposable
         var device = new VibrationLog(development);
         var services = new HeadlessServices { Device = device };
         var sounds = new SoundLog();
-        var host = new HeadlessHost(services, w =>
-        {
-            GameContent.Current.InstallInto(w);
-            GameLayers.Install(w);
-            w.Audio.Output = sounds;
-            w.Scenes.Register(StartupScene.Define(launchLevel));
-            w.Scenes.Register(MainMenuScene.Define());
-            w.Scenes.Register(Menu2PlayersScene.Define());
-            w.Scenes.Register(SelectLevelScene.Define());
-            w.Scenes.Register(map is null ? GameScene.Define() : GameScene.Define([.. Enumerable.Repeat(map, 36)]));
-            w.Scenes.Register(ScoreScene.Define());
-            w.Scenes.Register(PlaceholderScene.Define(GameScenes.Editor));
-        });
+        var levels = map is null ? null : new List<string>(Enumerable.Repeat(map, 36));
+        var host = GameHost.Start(services, launchLevel: launchLevel, levels: levels, extra: w => w.Audio.Output = sounds);
         host.Input.SetScreenSize(GameScreen.Width, GameScreen.Height);
         var rig = new TesterRig(host, device, sounds);
         host.Step();
