@@ -26,6 +26,8 @@ public static partial class CheckReport
 
         var sentences = new List<string>();
         var gaps = 0;
+        var enemySpawns = new List<string>();
+        var playerSpawn = false;
         var others = new List<string>();
         foreach (var problem in problems)
         {
@@ -35,10 +37,20 @@ public static partial class CheckReport
                 continue;
             }
 
+            // Only armour and water (and the eagle) stop a tank for good on a map the editor paints.
             var unreachable = NoRoad().Match(problem);
-            others.Add(unreachable.Success
-                ? $"No road from {unreachable.Groups[1].Value} to the eagle, even through brick."
-                : Sentence(problem));
+            if (unreachable.Success && unreachable.Groups[1].Value == "player")
+            {
+                playerSpawn = true;
+            }
+            else if (unreachable.Success && unreachable.Groups[2].Success)
+            {
+                enemySpawns.Add(unreachable.Groups[1].Value);
+            }
+            else
+            {
+                others.Add(Sentence(problem));
+            }
         }
 
         if (gaps > 0)
@@ -48,9 +60,29 @@ public static partial class CheckReport
                 : string.Create(CultureInfo.InvariantCulture, $"The eagle's brick wall has {gaps} {(gaps == 1 ? "gap" : "gaps")} (marked)."));
         }
 
+        if (enemySpawns.Count > 0 || playerSpawn)
+        {
+            var names = new List<string>();
+            if (enemySpawns.Count > 0)
+            {
+                names.Add(JoinAnd(enemySpawns) + " enemy");
+            }
+
+            if (playerSpawn)
+            {
+                names.Add("player");
+            }
+
+            var spawns = enemySpawns.Count + (playerSpawn ? 1 : 0) == 1 ? "spawn" : "spawns";
+            sentences.Add($"Armour or water cuts the {JoinAnd(names)} {spawns} off from the eagle.");
+        }
+
         sentences.AddRange(others);
         return sentences;
     }
+
+    private static string JoinAnd(List<string> items) =>
+        items.Count == 1 ? items[0] : string.Join(", ", items.Take(items.Count - 1)) + " and " + items[^1];
 
     /// <summary>Every cell of the map a problem names by row and column, each once, in the order named.</summary>
     public static IReadOnlyList<(int Row, int Column)> MarkedCells(IReadOnlyList<string> problems)
@@ -156,7 +188,7 @@ public static partial class CheckReport
     [GeneratedRegex(@"^the eagle's wall at row \d+, column \d+ ")]
     private static partial Regex EagleWall();
 
-    [GeneratedRegex(@"^a tank from (.+) cannot reach the eagle's wall")]
+    [GeneratedRegex(@"^a tank from the (left|middle|right|player)( enemy)? spawn cannot reach the eagle's wall")]
     private static partial Regex NoRoad();
 
     [GeneratedRegex(@"row (\d+), column (\d+)")]
