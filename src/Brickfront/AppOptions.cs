@@ -62,10 +62,13 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
     {
         var text = new StringBuilder();
         text.AppendLine("Usage: Brickfront [options]").AppendLine().AppendLine("Options:");
+
+        // The help column starts two spaces past the longest option with its value.
+        var width = Table.Max(o => o.Name.Length + (o.Value is null ? 0 : o.Value.Length + 1)) + 2;
         foreach (var (name, value, help) in Table)
         {
             var left = value is null ? name : name + " " + value;
-            text.Append("  ").Append(left.PadRight(18)).AppendLine(help);
+            text.Append("  ").Append(left.PadRight(width)).AppendLine(help);
         }
 
         return text.ToString();

@@ -111,10 +111,7 @@ public static class UserLevelImport
         return Stored;
     }
 
-    /// <summary>
-    /// The file's text, or why there is none: missing, not a file, unreadable, too large, or not text at all.
-    /// A UTF-8 byte-order mark is let through; other bytes outside printable ASCII and line ends mean a binary file.
-    /// </summary>
+    /// <summary>The file's text, or why there is none: missing, not a file, unreadable, too large, or not text at all.</summary>
     public static bool TryRead(string? path, out string text, out string problem)
     {
         text = "";
@@ -162,18 +159,28 @@ public static class UserLevelImport
             return false;
         }
 
-        var start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Decode(bytes, out text, out problem);
+    }
+
+    /// <summary>
+    /// A file's bytes as text, or why they are not text: a UTF-8 byte-order mark is let through; any other byte
+    /// outside printable ASCII, tabs and line ends means a binary file.
+    /// </summary>
+    public static bool Decode(ReadOnlySpan<byte> bytes, out string text, out string problem)
+    {
+        var start = bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
         for (var i = start; i < bytes.Length; i++)
         {
             var b = bytes[i];
             if (b >= 0x7F || (b < 0x20 && b is not ((byte)'\n' or (byte)'\r' or (byte)'\t')))
             {
+                text = "";
                 problem = "is not a text file";
                 return false;
             }
         }
 
-        text = Encoding.ASCII.GetString(bytes, start, bytes.Length - start);
+        text = Encoding.ASCII.GetString(bytes[start..]);
         problem = "";
         return true;
     }
