@@ -179,10 +179,10 @@ public static class EditorScene
         editor.iceFrame = frames[4];
         editor.emptyFrame = frames[5];
         controls.brushButtons = buttons;
-        controls.brushNameText = MenuUi.Label(b, root, "BrushName", "", 0, 110, 56, 10, TextAnchor.MiddleCenter);
+        controls.brushNameText = MenuUi.Label(b, root, "BrushName", "", 0, 112, 56, 10, TextAnchor.MiddleCenter);
 
-        MenuUi.Label(b, root, "ReplaceTitle", "REPLACE", 0, 98, 56, 10, TextAnchor.MiddleCenter, 1, MenuUi.Accent);
-        var replace = MenuUi.Box(b, root, "ReplaceButton", 3, 74, 50, 22);
+        MenuUi.Label(b, root, "ReplaceTitle", "REPLACE", 0, 94, 56, 10, TextAnchor.MiddleCenter, 1, MenuUi.Accent);
+        var replace = MenuUi.Box(b, root, "ReplaceButton", 3, 70, 50, 22);
         replace.AddComponent(new Image { Color = Rgba.White });
         MenuUi.Fill(b, replace, "Face", 1, 1, 48, 20, MenuUi.Panel);
         var icon = MenuUi.Box(b, replace, "RecycleImage", 4, 3, EditorKeys.BrushIcon, EditorKeys.BrushIcon);
@@ -196,7 +196,7 @@ public static class EditorScene
         editor.recycleImage = icon;
         editor.buttonReplace = on;
 
-        MenuUi.Label(b, root, "Keys", "1-6 brush\nR replace\nCtrl+Z undo\nCtrl+Y redo", 2, 20, 54, 40, TextAnchor.UpperLeft, 1, MenuUi.Dim);
+        MenuUi.Label(b, root, "Keys", "1-6 brush\nR replace\nCtrl+Z/Y\nundo/redo", 3, 18, 52, 34, TextAnchor.UpperLeft, 1, MenuUi.Dim);
     }
 
     private static (Button Button, GameObject Frame) BrushButton(SceneBuilder b, GameObject root, string brush, Sprite icon, Sprite frame, float x, float y)
