@@ -65,9 +65,6 @@ public sealed class ClassicEditor : Kestrova, IPointerDownHandler, IDragHandler
     /// <summary>The map has changed: painted, erased, cleared, loaded or restored.</summary>
     public event Action? Changed;
 
-    /// <summary>Another brush was chosen (or the choice was cleared), or replace mode was switched.</summary>
-    public event Action? ToolsChanged;
-
     /// <summary>The brush's name as the brush buttons pass it: "brick", "armor", "grass", "water", "ice" or "empty".</summary>
     public string BrushName =>
         brush is null ? "" : brush == brick ? "brick" : brush == armor ? "armor" : brush == grass ? "grass"
@@ -124,8 +121,6 @@ public sealed class ClassicEditor : Kestrova, IPointerDownHandler, IDragHandler
             brush = template;
             chosen?.SetActive(true);
         }
-
-        ToolsChanged?.Invoke();
     }
 
     /// <summary>Loads the user level of that number from the store and builds its blocks.</summary>
@@ -254,8 +249,6 @@ public sealed class ClassicEditor : Kestrova, IPointerDownHandler, IDragHandler
         {
             sprite.Color = tint;
         }
-
-        ToolsChanged?.Invoke();
     }
 
     /// <summary>Removes every painted block at once. The stored level stays as it is until the next save.</summary>

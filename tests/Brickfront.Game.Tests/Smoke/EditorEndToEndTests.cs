@@ -65,6 +65,7 @@ public class EditorEndToEndTests(ITestOutputHelper output)
 
         // The keys, from where the pointer left the cursor; the pointer then goes off the window.
         session.MovePointerAway();
+        Thread.Sleep(300);
         Press(session, window, "3");
         Press(session, window, "Down", 3);
         Press(session, window, "space");
