@@ -38,6 +38,6 @@ public static class GameSetup
         world.Scenes.Register(SelectLevelScene.Define());
         world.Scenes.Register(Scenes.Battle.GameScene.Define(levels));
         world.Scenes.Register(ScoreScene.Define());
-        world.Scenes.Register(PlaceholderScene.Define(GameScenes.Editor));
+        world.Scenes.Register(EditorScene.Define());
     }
 }

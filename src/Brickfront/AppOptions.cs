@@ -4,12 +4,13 @@ using System.Text;
 
 namespace Brickfront.App;
 
-/// <summary>What the command line asks of the run besides playing: nothing, the usage text, or the version.</summary>
+/// <summary>What the command line asks of the run besides playing: nothing, the usage text, the version, or a level import.</summary>
 internal enum AppRequest
 {
     Play,
     Help,
     Version,
+    ImportLevel,
 }
 
 /// <summary>The command line of the desktop app.</summary>
@@ -33,11 +34,15 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         ("--dev", null, "the development platform (also BRICKFRONT_PLATFORM=dev)"),
         ("--measure-fps", "S", $"draw a full battle map for S seconds (at most {MaxMeasureSeconds:0}), print the frame rate and quit"),
         ("--empty", null, "with --measure-fps: draw an empty frame instead of the map"),
+        ("--import-level", "FILE", "check a level text file and store it as your construction level, then quit"),
         ("--version", null, "print the version and quit"),
         ("--help", null, "print this help and quit (also -h)"),
     ];
 
     public AppRequest Request { get; init; }
+
+    /// <summary>The level file to import, with <see cref="AppRequest.ImportLevel"/>.</summary>
+    public string? ImportPath { get; init; }
 
     /// <summary>The game's version as the project file sets it.</summary>
     public static string Version
@@ -57,10 +62,13 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
     {
         var text = new StringBuilder();
         text.AppendLine("Usage: Brickfront [options]").AppendLine().AppendLine("Options:");
+
+        // The help column starts two spaces past the longest option with its value.
+        var width = Table.Max(o => o.Name.Length + (o.Value is null ? 0 : o.Value.Length + 1)) + 2;
         foreach (var (name, value, help) in Table)
         {
             var left = value is null ? name : name + " " + value;
-            text.Append("  ").Append(left.PadRight(18)).AppendLine(help);
+            text.Append("  ").Append(left.PadRight(width)).AppendLine(help);
         }
 
         return text.ToString();
@@ -76,6 +84,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         var measure = 0f;
         var measureEmpty = false;
         var level = 0;
+        string? importPath = null;
         var request = AppRequest.Play;
         for (var i = 0; i < args.Length && error is null; i++)
         {
@@ -112,6 +121,14 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                 case "--level":
                     error = $"--level takes a level number from 1 to {MaxLevel}";
                     break;
+                case "--import-level" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
+                    importPath ??= args[i + 1];
+                    request = request == AppRequest.Play ? AppRequest.ImportLevel : request;
+                    i++;
+                    break;
+                case "--import-level":
+                    error = "--import-level takes the path of a level text file";
+                    break;
                 case "--empty":
                     measureEmpty = true;
                     break;
@@ -131,6 +148,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty, level)
         {
             Request = request,
+            ImportPath = importPath,
         };
     }
 

@@ -1,4 +1,7 @@
 using Brickfront.App.Backend;
+using Brickfront.Engine.Diagnostics;
+using Brickfront.Engine.Platform;
+using Brickfront.Game.Editors;
 
 namespace Brickfront.App;
 
@@ -32,6 +35,13 @@ public static class Program
             case AppRequest.Version:
                 Console.Out.WriteLine("Brickfront " + AppOptions.Version);
                 return 0;
+            case AppRequest.ImportLevel:
+                // No window: the file is checked and stored in the player's settings, and the run ends.
+                return UserLevelImport.Run(
+                    options.ImportPath!,
+                    () => new JsonSettingsStore(DataFolder.ResolveAndCreate(ConsoleLog.Instance), ConsoleLog.Instance),
+                    Console.Out,
+                    Console.Error);
         }
 
         if (!DisplayCheck.CanShowWindow(out var problem))

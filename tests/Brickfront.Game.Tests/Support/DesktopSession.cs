@@ -111,6 +111,30 @@ internal sealed class DesktopSession : IDisposable
             : throw new InvalidOperationException("no geometry for window " + window);
     }
 
+    /// <summary>Moves the pointer to a point of the window, in the window's own pixels from its top left.</summary>
+    public void MouseTo(string window, int x, int y)
+    {
+        Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+    }
+
+    /// <summary>
+    /// Moves the pointer by an offset, as a hand on the mouse does: unlike a jump to a point, the window sees
+    /// this motion while a button is held, so it makes a drag.
+    /// </summary>
+    public void MouseBy(int dx, int dy)
+    {
+        Run("xdotool", "mousemove_relative", "--", dx.ToString(System.Globalization.CultureInfo.InvariantCulture), dy.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Presses or lets go of the left mouse button where the pointer is.</summary>
+    public void LeftButton(bool down)
+    {
+        Run("xdotool", down ? "mousedown" : "mouseup", "1");
+        Thread.Sleep(150);
+    }
+
     /// <summary>Puts the pointer in the screen's corner, off the window, so it hovers over no control.</summary>
     public void MovePointerAway() => Run("xdotool", "mousemove", "0", "0");
 
