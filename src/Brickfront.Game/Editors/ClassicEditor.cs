@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Brickfront.Engine.Physics;
 using Brickfront.Engine.Rendering;
@@ -31,7 +32,7 @@ public sealed class ClassicEditor : Kestrova, IPointerDownHandler, IDragHandler
     public static readonly Rgba ReplaceOffTint = new(1f, 1f, 1f, 0.31f);
 
     /// <summary>The tags of the painted blocks; a cell whose first collider has another tag is never touched.</summary>
-    private static readonly HashSet<string> BlockTags = ["Brick", "Armor", "Grass", "Ice", "Water"];
+    private static readonly FrozenSet<string> BlockTags = FrozenSet.ToFrozenSet([Tags.Brick, Tags.Armor, Tags.Grass, Tags.Ice, Tags.Water]);
 
     // Clearing looks the copies up by name, in this order.
     private static readonly string[] CopyNames =

@@ -167,7 +167,8 @@ public sealed class GameStaticsTests
     {
         for (var t = type; t is not null; t = t.DeclaringType)
         {
-            if (t.IsDefined(typeof(CompilerGeneratedAttribute)))
+            // Source generators (the regular-expression one) mark their types as generated code.
+            if (t.IsDefined(typeof(CompilerGeneratedAttribute)) || t.IsDefined(typeof(System.CodeDom.Compiler.GeneratedCodeAttribute)))
             {
                 return true;
             }
