@@ -101,6 +101,7 @@ public static class GameArt
         BonusPanelArt.AddTo(pieces);
         ShopArt.AddTo(pieces);
         MenuArt.AddTo(pieces);
+        DevEditorArt.AddTo(pieces);
 
         var white = new PixelImage(1, 1);
         white[0, 0] = Rgba.White.ToPacked();
