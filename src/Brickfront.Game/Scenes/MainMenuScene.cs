@@ -93,6 +93,7 @@ public static class MainMenuScene
         website.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
 
         ShopButtonUi.Build(b, column, ShopX, BottomRowY);
+        DevMenuButtons.Build(b, column, cursor, menu);
         column.Transform.Find(ShopButtonUi.ButtonName)?.GameObject.AddComponent(new MenuMainCoursor { objCoursor = cursor });
 
         menu.playButton = play;
