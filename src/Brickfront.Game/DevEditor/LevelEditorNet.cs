@@ -69,6 +69,7 @@ public sealed class LevelEditorNet : Behaviour
     public string leaveScene = GameScenes.Menu;
 
     private readonly List<Collider> _hits = [];
+    private readonly GridSampler _sampler = new();
     private bool _leaveAsked;
 
     /// <summary>The last thing the editor has to tell the developer: what was loaded, saved or refused.</summary>
@@ -199,7 +200,8 @@ public sealed class LevelEditorNet : Behaviour
             return;
         }
 
-        var text = ExtendedLevelWriter.Write(CodeAt);
+        _sampler.Forget();
+        var text = ExtendedLevelWriter.Write((row, column) => _sampler.CodeAt(World.Physics, row, column));
         switch (LevelFile.Save(World.Files, text))
         {
             case LevelSaveResult.Saved:
@@ -217,7 +219,10 @@ public sealed class LevelEditorNet : Behaviour
         }
     }
 
-    /// <summary>The code a save gives the cell: by the name of the first collider at its centre on the default layer.</summary>
+    /// <summary>
+    /// The code a save gives the cell: by the name of the first collider at its centre on the default layer at
+    /// depths 0 to 1. A save reads a row at a time through <see cref="GridSampler"/>, to the same effect.
+    /// </summary>
     public char CodeAt(int row, int column)
     {
         var hit = World.Physics.OverlapPoint(ExtendedLevelFormat.CellCentre(row, column), SaveLayerMask, 0f, 1f);
