@@ -60,6 +60,7 @@ internal static class DevEditorArt
         pieces.Add(new ArtPiece(DevEditorKeys.PlayerSpawn, PixelArt.FromRows(DevEditorKeys.PlayerSpawn, Pad('v', 'u', Chevron), warm)));
         pieces.Add(new ArtPiece(DevEditorKeys.Flag, PixelArt.FromRows(DevEditorKeys.Flag, Flag, warm)));
         pieces.Add(new ArtPiece(DevEditorKeys.Portal, PixelArt.FromRows(DevEditorKeys.Portal, Portal(), warm)));
+        pieces.Add(new ArtPiece(DevEditorKeys.Brick, PixelArt.FromRows(DevEditorKeys.Brick, BlockArt.Brick, warm), Extrude: true));
     }
 
     /// <summary>A round pad: a dark rim, a bright ring, an ink gap and a floor, with the mark in the middle.</summary>

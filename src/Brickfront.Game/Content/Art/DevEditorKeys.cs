@@ -12,6 +12,9 @@ public static class DevEditorKeys
     /// <summary>A red pennant with a gold star on a steel pole.</summary>
     public const string Flag = "dev.flag";
 
+    /// <summary>A whole brick tile in one picture, for the editor, whose bricks are never shot apart.</summary>
+    public const string Brick = "dev.brick";
+
     /// <summary>A portal: arms of plum, rose and deep blue turning into a white core.</summary>
     public const string Portal = "dev.portal";
 }

@@ -113,8 +113,9 @@ public sealed class DevTemplates
             return obj;
         });
 
-    // A tile of four quarters, each its own collider, as in the battle; in a world the tile goes once its last
-    // quarter has been shot away.
+    // A tile of four quarters, each its own collider, as in the battle. In a world each quarter has its picture
+    // and the tile goes once its last quarter has been shot away; in the editor nothing breaks a brick, so the
+    // tile shows the whole brick at once, a quarter of the pictures to build and to draw.
     private static Template BrickTile(TextureAtlas atlas, bool world)
     {
         var quarters = new Sprite[4];
@@ -123,12 +124,17 @@ public sealed class DevTemplates
             quarters[q] = atlas.Get(SpriteKeys.BrickQuarter(q));
         }
 
+        var whole = atlas.Get(DevEditorKeys.Brick);
         return new Template(F.BrickName, () =>
         {
             var tile = new GameObject(F.BrickName);
             if (world)
             {
                 tile.AddComponent<ClassicBrickController>();
+            }
+            else
+            {
+                tile.AddComponent(new SpriteRenderer { Sprite = whole });
             }
 
             for (var q = 0; q < quarters.Length; q++)
@@ -137,7 +143,10 @@ public sealed class DevTemplates
                 quarter.Transform.SetParent(tile.Transform, keepWorld: false);
                 quarter.Transform.LocalPosition = new Vector3(q % 2 == 0 ? -0.25f : 0.25f, q < 2 ? 0.25f : -0.25f, 0);
                 quarter.AddComponent(new BoxCollider { Size = new Vector2(0.5f) });
-                quarter.AddComponent(new SpriteRenderer { Sprite = quarters[q] });
+                if (world)
+                {
+                    quarter.AddComponent(new SpriteRenderer { Sprite = quarters[q] });
+                }
             }
 
             return tile;
