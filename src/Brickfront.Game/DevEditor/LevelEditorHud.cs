@@ -28,6 +28,10 @@ public sealed class LevelEditorHud : Behaviour
     public Rgba chosen = Rgba.White;
     public Rgba other = Rgba.White;
 
+    /// <summary>The message's colour, and its colour when it tells of a refusal or a failure.</summary>
+    public Rgba news = Rgba.White;
+    public Rgba alarm = Rgba.White;
+
     private Template? _shownBrush;
     private bool _brushShown;
     private (int Row, int Column, bool Panel) _shownCell = (int.MinValue, int.MinValue, false);
@@ -143,5 +147,6 @@ public sealed class LevelEditorHud : Behaviour
 
         _shownMessage = ed.Message;
         messageText.Value = Wrap(ed.Message, messageText.Font ?? World.Rendering.DefaultFont, messageWidth);
+        messageText.Color = ed.MessageIsProblem ? alarm : news;
     }
 }

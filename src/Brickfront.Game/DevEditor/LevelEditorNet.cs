@@ -75,6 +75,9 @@ public sealed class LevelEditorNet : Behaviour
     /// <summary>The last thing the editor has to tell the developer: what was loaded, saved or refused.</summary>
     public string Message { get; private set; } = string.Empty;
 
+    /// <summary>True when <see cref="Message"/> tells of something refused, failed or at risk.</summary>
+    public bool MessageIsProblem { get; private set; }
+
     /// <summary>True after a paint or an erase that no save has written yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
@@ -114,13 +117,13 @@ public sealed class LevelEditorNet : Behaviour
         switch (FileState)
         {
             case LevelFileState.Missing:
-                Message = "No level.csv yet: the grid starts empty and SAVE makes one.";
+                Tell("No level.csv yet: the grid starts empty and SAVE makes one.", problem: false);
                 return;
             case LevelFileState.TooLarge:
-                Message = $"level.csv is over {LevelFile.MaxLength / 1024} KB, too large for a level. It is not loaded and SAVE will not replace it.";
+                Tell($"level.csv is over {LevelFile.MaxLength / 1024} KB, too large for a level. It is not loaded and SAVE will not replace it.", problem: true);
                 return;
             case LevelFileState.NotText:
-                Message = "level.csv holds binary bytes, so it is no level. It is not loaded and SAVE will not replace it.";
+                Tell("level.csv holds binary bytes, so it is no level. It is not loaded and SAVE will not replace it.", problem: true);
                 return;
         }
 
@@ -140,7 +143,7 @@ public sealed class LevelEditorNet : Behaviour
             }
         }
 
-        Message = LoadSummary(level, unsaved);
+        Tell(LoadSummary(level, unsaved), problem: level.UnknownEntries > 0 || level.ReachesBeyondGrid);
     }
 
     /// <summary>Paints with the left button and erases with the right, at the point under the mouse.</summary>
@@ -196,7 +199,7 @@ public sealed class LevelEditorNet : Behaviour
     {
         if (FileState is LevelFileState.TooLarge or LevelFileState.NotText)
         {
-            Message = "Not saved: level.csv was not loaded, so it is kept as it is. Move it away to save a new one.";
+            Tell("Not saved: level.csv was not loaded, so it is kept as it is. Move it away to save a new one.", problem: true);
             return;
         }
 
@@ -208,13 +211,13 @@ public sealed class LevelEditorNet : Behaviour
                 HasUnsavedChanges = false;
                 _leaveAsked = false;
                 FileState = LevelFileState.Read;
-                Message = "Saved level.csv; the file before is kept as level.bkp.";
+                Tell("Saved level.csv; the file before is kept as level.bkp.", problem: false);
                 break;
             case LevelSaveResult.BackupFailed:
-                Message = "SAVE FAILED: level.bkp could not be written, so level.csv was left as it was. Is the disk full or read-only?";
+                Tell("SAVE FAILED: level.bkp could not be written, so level.csv was left as it was. Is the disk full or read-only?", problem: true);
                 break;
             default:
-                Message = "SAVE FAILED: level.csv could not be written and still holds the level before. Is the disk full or read-only?";
+                Tell("SAVE FAILED: level.csv could not be written and still holds the level before. Is the disk full or read-only?", problem: true);
                 break;
         }
     }
@@ -314,11 +317,17 @@ public sealed class LevelEditorNet : Behaviour
         if (HasUnsavedChanges && !_leaveAsked)
         {
             _leaveAsked = true;
-            Message = "There are unsaved changes: Escape again leaves without saving them, S saves.";
+            Tell("There are unsaved changes: Escape again leaves without saving them, S saves.", problem: true);
             return;
         }
 
         World.Scenes.Load(leaveScene);
+    }
+
+    private void Tell(string message, bool problem)
+    {
+        Message = message;
+        MessageIsProblem = problem;
     }
 
     private void MarkChanged()
@@ -347,7 +356,9 @@ public sealed class LevelEditorNet : Behaviour
         var summary = $"Loaded level.csv: {level.Rows} rows of up to {level.Columns} entries.";
         if (level.UnknownEntries > 0)
         {
-            summary += $" {level.UnknownEntries} entries are no code; a save writes \"-\" there.";
+            summary += level.UnknownEntries == 1
+                ? " 1 entry is no code; a save writes \"-\" there."
+                : $" {level.UnknownEntries} entries are no code; a save writes \"-\" there.";
         }
 
         if (level.ReachesBeyondGrid)

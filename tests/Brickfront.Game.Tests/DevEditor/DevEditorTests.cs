@@ -304,6 +304,28 @@ public class DevEditorTests
     }
 
     [Fact]
+    public void The_panel_shows_the_brush_in_hand_the_cell_under_the_cursor_and_a_refusal_in_red_within_its_width()
+    {
+        using var rig = DevEditorRig.Open(new byte[] { 0, 1, 2 }, null).StartEditing();
+        rig.Press(Key.N);
+        rig.PointAtCell(12, 34);
+        rig.Save();
+
+        string Shown(string name) => rig.World.Find(name)!.GetComponent<Engine.UI.Text>()!.Value;
+        var entries = Enumerable.Range(0, 13).Select(i => rig.World.Find("Brush" + i)!.GetComponent<Engine.UI.Text>()!).ToList();
+        Assert.Equal([9], entries.Select((t, i) => (t, i)).Where(e => e.t.Color == Scenes.Ui.MenuUi.Accent).Select(e => e.i));
+        Assert.Equal("N Enemy", entries[9].Value);
+        Assert.Equal("Row 12  Col 34", Shown("Cell"));
+
+        var message = rig.World.Find("Message")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(Scenes.DevEditor.DevEditorScene.Alarm, message.Color);
+        Assert.StartsWith("Not saved:", message.Value, StringComparison.Ordinal);
+        var font = rig.World.Rendering.DefaultFont!;
+        Assert.All(message.Value.Split('\n'), line => Assert.InRange(font.MeasureWidth(line), 1, 104));
+        Assert.True(message.Value.Split('\n').Length * font.LineHeight <= 88, message.Value);
+    }
+
+    [Fact]
     public void The_keyboard_alone_pans_and_zooms_the_movable_camera()
     {
         using var rig = DevEditorRig.Open();

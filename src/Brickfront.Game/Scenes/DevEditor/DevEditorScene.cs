@@ -21,17 +21,23 @@ public static class DevEditorScene
     public const float OverviewZoom = 54f;
 
     public const float PanelX = 272f;
+
+    /// <summary>The colour of a refusal or a failure on the panel: a bright brick red that reads on its dark face.</summary>
+    public static readonly Rgba Alarm = Rgba.FromHex("#FF6A4A");
     public const float PanelWidth = GameScreen.Width - PanelX;
 
     /// <summary>The overview looks a little right of the grid's middle, so the grid sits left of the panel.</summary>
     public static readonly Vector3 OverviewPosition = new(78.5f, -53.5f, -10f);
 
-    /// <summary>The brush key table as the panel shows it, in its order.</summary>
+    /// <summary>The brush key table as the panel shows it, in its order: the blocks on the left, the rest on the right.</summary>
     public static readonly IReadOnlyList<string> BrushLabels =
     [
-        "1 Grey block", "2 Brick", "3 Armour", "4 Grass", "5 Ice", "6 Water under ice", "7 Water",
-        "F Flag", "G Eagle", "N Enemy spawn", "P Portal", "T Tank", "U Player spawn",
+        "1 Grey", "2 Brick", "3 Armour", "4 Grass", "5 Ice", "6 Ice water", "7 Water",
+        "F Flag", "G Eagle", "N Enemy", "P Portal", "T Tank", "U Player",
     ];
+
+    /// <summary>Entries in the panel's left column: the seven blocks.</summary>
+    public const int BlockBrushes = 7;
 
     public static SceneDef Define() => new(GameScenes.DevEditor, Build);
 
@@ -71,7 +77,7 @@ public static class DevEditorScene
         var canvas = MenuUi.Canvas(b, "Hud", sortOrder: 10);
         canvas.Camera = overview;
         cameraControl.hud = canvas;
-        var hud = editorObject.AddComponent(new LevelEditorHud { editor = editor, chosen = MenuUi.Accent, other = MenuUi.Dim });
+        var hud = editorObject.AddComponent(new LevelEditorHud { editor = editor, chosen = MenuUi.Accent, other = MenuUi.Dim, news = MenuUi.Accent, alarm = Alarm });
         Panel(b, canvas.GameObject, editor, hud);
         HelpStrip(b, canvas.GameObject);
     }
@@ -127,13 +133,14 @@ public static class DevEditorScene
         var entries = new Text[BrushLabels.Count];
         for (var i = 0; i < entries.Length; i++)
         {
-            entries[i] = MenuUi.Label(b, panel, "Brush" + i, BrushLabels[i], X, 192 - (8 * i), Width, 8, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
+            var (x, row) = i < BlockBrushes ? (X, i) : (X + 58f, i - BlockBrushes);
+            entries[i] = MenuUi.Label(b, panel, "Brush" + i, BrushLabels[i], x, 192 - (8 * row), 56, 8, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
         }
 
         hud.brushEntries = entries;
-        hud.cellText = MenuUi.Label(b, panel, "Cell", string.Empty, X, 84, Width, 8, TextAnchor.MiddleLeft, 1, MenuUi.Ink);
-        hud.viewText = MenuUi.Label(b, panel, "View", string.Empty, X, 66, Width, 16, TextAnchor.UpperLeft, 1, MenuUi.Ink);
-        hud.messageText = MenuUi.Label(b, panel, "Message", string.Empty, X, 21, Width, 43, TextAnchor.UpperLeft, 1, MenuUi.Accent);
+        hud.cellText = MenuUi.Label(b, panel, "Cell", string.Empty, X, 132, Width, 8, TextAnchor.MiddleLeft, 1, MenuUi.Ink);
+        hud.viewText = MenuUi.Label(b, panel, "View", string.Empty, X, 114, Width, 16, TextAnchor.UpperLeft, 1, MenuUi.Ink);
+        hud.messageText = MenuUi.Label(b, panel, "Message", string.Empty, X, 21, Width, 88, TextAnchor.UpperLeft, 1, MenuUi.Accent);
         hud.messageWidth = (int)Width;
 
         var save = MenuUi.Button(b, panel, "SaveButton", "SAVE", X, 4, 46, 14);
