@@ -11,4 +11,8 @@ public static class GameScenes
     public const string Game = "3_Game";
     public const string Score = "4_Score";
     public const string Editor = "5_Editor";
+
+    /// <summary>The developer's editor of the extended level file, and a world built from the shipped extended level.</summary>
+    public const string DevEditor = "6_DevEditor";
+    public const string DevWorld = "7_DevWorld";
 }

@@ -17,13 +17,16 @@ public static class GameSetup
     /// Registers every scene; the host then loads the first one. A <paramref name="launchLevel"/> above 0
     /// goes straight into that level after the title card instead of the menu.
     /// </summary>
-    public static void Register(World world, int launchLevel) => Register(world, launchLevel, null);
+    public static void Register(World world, int launchLevel) => Register(world, launchLevel, levels: null, launchScene: null);
+
+    /// <summary>As <see cref="Register(World, int)"/>; a <paramref name="launchScene"/> is shown after the title card instead of the menu.</summary>
+    public static void Register(World world, int launchLevel, string? launchScene) => Register(world, launchLevel, levels: null, launchScene);
 
     /// <summary>
     /// Registers every scene with the battle playing <paramref name="levels"/> (entry i is level i) instead of
     /// the built-in set, so a headless run can put a map of its own through the game's whole start-up.
     /// </summary>
-    internal static void Register(World world, int launchLevel, List<string>? levels)
+    internal static void Register(World world, int launchLevel, List<string>? levels, string? launchScene = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         GameStatics.ResetAll();
@@ -32,12 +35,14 @@ public static class GameSetup
         GameBindings.Install(world);
         Core.GameMixer.Install(world);
         world.Rendering.Background = Scenes.Ui.MenuUi.Backdrop;
-        world.Scenes.Register(StartupScene.Define(launchLevel));
+        world.Scenes.Register(StartupScene.Define(launchLevel, launchScene));
         world.Scenes.Register(MainMenuScene.Define());
         world.Scenes.Register(Menu2PlayersScene.Define());
         world.Scenes.Register(SelectLevelScene.Define());
         world.Scenes.Register(Scenes.Battle.GameScene.Define(levels));
         world.Scenes.Register(ScoreScene.Define());
         world.Scenes.Register(EditorScene.Define());
+        world.Scenes.Register(Scenes.DevEditor.DevEditorScene.Define());
+        world.Scenes.Register(Scenes.DevEditor.DevWorldScene.Define());
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Brickfront.Game;
+using Brickfront.Game.Scenes;
 
 namespace Brickfront.App;
 
@@ -32,6 +34,8 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         ("--scale", "N", $"a window N times the 384 x 216 screen (1 to {MaxScale}; lowered to fit the display)"),
         ("--level", "N", $"go straight into level N after the title card (1 to {MaxLevel})"),
         ("--dev", null, "the development platform (also BRICKFRONT_PLATFORM=dev)"),
+        ("--dev-editor", null, "open the developer level editor (level.csv in the data folder) after the title card"),
+        ("--dev-world", null, "drive through the developer world after the title card"),
         ("--measure-fps", "S", $"draw a full battle map for S seconds (at most {MaxMeasureSeconds:0}), print the frame rate and quit"),
         ("--empty", null, "with --measure-fps: draw an empty frame instead of the map"),
         ("--import-level", "FILE", "check a level text file and store it as your construction level, then quit"),
@@ -43,6 +47,8 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
 
     /// <summary>The level file to import, with <see cref="AppRequest.ImportLevel"/>.</summary>
     public string? ImportPath { get; init; }
+    /// <summary>The developer screen to open after the title card instead of the menu; null for the menu.</summary>
+    public string? LaunchScene { get; init; }
 
     /// <summary>The game's version as the project file sets it.</summary>
     public static string Version
@@ -85,6 +91,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         var measureEmpty = false;
         var level = 0;
         string? importPath = null;
+        string? scene = null;
         var request = AppRequest.Play;
         for (var i = 0; i < args.Length && error is null; i++)
         {
@@ -129,6 +136,12 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                 case "--import-level":
                     error = "--import-level takes the path of a level text file";
                     break;
+                case "--dev-editor":
+                    scene = GameScenes.DevEditor;
+                    break;
+                case "--dev-world":
+                    scene = GameScenes.DevWorld;
+                    break;
                 case "--empty":
                     measureEmpty = true;
                     break;
@@ -145,10 +158,17 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
             }
         }
 
+        // One first screen: the menu, a level or a developer screen, never two at once.
+        if (error is null && scene is not null && (level > 0 || args.Count(a => a is "--dev-editor" or "--dev-world") > 1))
+        {
+            error = "--level, --dev-editor and --dev-world each choose the first screen: give only one of them";
+        }
+
         return new AppOptions(windowed || scale is not null || measure > 0, scale, dev, error, measure, measureEmpty, level)
         {
             Request = request,
             ImportPath = importPath,
+            LaunchScene = scene,
         };
     }
 

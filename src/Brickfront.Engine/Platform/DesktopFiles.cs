@@ -43,20 +43,22 @@ public sealed class DesktopFiles : IFiles
         }
     }
 
-    public void WriteAllText(string path, string text)
+    public bool WriteAllText(string path, string text)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(path);
             AtomicFile.WriteAllBytes(Resolve(path), ToAscii(text ?? string.Empty));
+            return true;
         }
         catch (Exception e)
         {
             _log.Warn($"files: cannot write {path} ({e.Message})");
+            return false;
         }
     }
 
-    public void Copy(string from, string to, bool overwrite)
+    public bool Copy(string from, string to, bool overwrite)
     {
         try
         {
@@ -66,16 +68,18 @@ public sealed class DesktopFiles : IFiles
             if (!overwrite && File.Exists(target))
             {
                 _log.Warn($"files: not copying {from} over the existing {to}");
-                return;
+                return false;
             }
 
             // Through the same temporary-file-and-rename as a write, so a crash mid-copy cannot leave a
             // half-written backup where a good one was.
             AtomicFile.WriteAllBytes(target, File.ReadAllBytes(Resolve(from)));
+            return true;
         }
         catch (Exception e)
         {
             _log.Warn($"files: cannot copy {from} to {to} ({e.Message})");
+            return false;
         }
     }
 

@@ -13,8 +13,12 @@ public interface IFiles
     /// <summary>The file's text read as ASCII, or "" when it is missing or cannot be read.</summary>
     string ReadAllText(string path);
 
-    /// <summary>Replaces the file atomically; characters outside ASCII are written as '?'.</summary>
-    void WriteAllText(string path, string text);
+    /// <summary>
+    /// Replaces the file atomically; characters outside ASCII are written as '?'. False when the disk refused
+    /// the write, in which case the file is as it was.
+    /// </summary>
+    bool WriteAllText(string path, string text);
 
-    void Copy(string from, string to, bool overwrite);
+    /// <summary>Copies a file atomically; false when it could not, in which case the target is as it was.</summary>
+    bool Copy(string from, string to, bool overwrite);
 }

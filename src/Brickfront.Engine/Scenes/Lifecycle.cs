@@ -119,7 +119,7 @@ internal sealed class Lifecycle
         var isRoot = obj.Transform.Parent is null;
         if (wasRoot && !isRoot)
         {
-            _roots.Remove(obj);
+            RemoveRoot(obj);
         }
         else if (!wasRoot && isRoot && obj.IsAlive)
         {
@@ -420,7 +420,7 @@ internal sealed class Lifecycle
         RunDestroyHooks(root);
         if (root.Transform.Parent is null)
         {
-            _roots.Remove(root);
+            RemoveRoot(root);
         }
         else
         {
@@ -429,6 +429,18 @@ internal sealed class Lifecycle
 
         Unregister(root);
         _listsNeedCompaction = true;
+    }
+
+    // Searched from the end: the roots that go are mostly the newest (a copy parented at once, an effect
+    // that ends), and a scene unload takes them newest first, which a search from the front made quadratic:
+    // ten thousand roots took a tenth of a second to unload.
+    private void RemoveRoot(GameObject root)
+    {
+        var at = _roots.LastIndexOf(root);
+        if (at >= 0)
+        {
+            _roots.RemoveAt(at);
+        }
     }
 
     private static void RunDestroyHooks(GameObject obj)

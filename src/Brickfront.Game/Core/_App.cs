@@ -57,6 +57,9 @@ public sealed class _App : Kestrova
     /// <summary>A level to go straight into after the title card (from the command line); 0 for the menu.</summary>
     public int launchLevel;
 
+    /// <summary>A screen to show after the title card instead of the menu (from the command line); null for the menu.</summary>
+    public string? launchScene;
+
     public void LoadMainScene()
     {
         if (launchLevel > 0)
@@ -65,7 +68,7 @@ public sealed class _App : Kestrova
             return;
         }
 
-        World.Scenes.Load(GameScenes.Menu);
+        World.Scenes.Load(launchScene ?? GameScenes.Menu);
     }
 
     /// <summary>Starts one internet probe; its routine lives on this kept-alive object, so scene loads do not stop it.</summary>

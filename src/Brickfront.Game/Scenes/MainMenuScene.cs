@@ -102,6 +102,7 @@ public static class MainMenuScene
         Cursored(website, cursor);
 
         ShopButtonUi.Build(b, column, ShopX, BottomRowY);
+        DevMenuButtons.Build(b, column, cursor, menu);
         if (column.Transform.Find(ShopButtonUi.ButtonName)?.GameObject.GetComponent<Button>() is { } shop)
         {
             Cursored(shop, cursor);

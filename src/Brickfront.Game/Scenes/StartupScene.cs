@@ -17,7 +17,7 @@ namespace Brickfront.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    public static SceneDef Define(int launchLevel = 0) => new(GameScenes.Startup, b => Build(b, launchLevel));
+    public static SceneDef Define(int launchLevel = 0, string? launchScene = null) => new(GameScenes.Startup, b => Build(b, launchLevel, launchScene));
 
     /// <summary>The audio module's scene data: one channel template per mixer route, and every clip.</summary>
     public static void SetUpAudio(_Audio audio, SoundBank sounds)
@@ -55,12 +55,13 @@ public static class StartupScene
             return obj;
         });
 
-    private static void Build(SceneBuilder b, int launchLevel)
+    private static void Build(SceneBuilder b, int launchLevel, string? launchScene)
     {
         var app = b.Create(ModuleNames.App);
         app.AddComponent<DDOL>();
         var appModule = app.AddComponent<_App>();
         appModule.launchLevel = launchLevel;
+        appModule.launchScene = launchScene;
         appModule.message = MessageBoxTemplate.Create();
 
         var audio = b.Create(ModuleNames.Audio);

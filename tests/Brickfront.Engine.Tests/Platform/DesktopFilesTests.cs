@@ -106,6 +106,23 @@ public sealed class DesktopFilesTests : IDisposable
     }
 
     [Fact]
+    public void Write_and_copy_say_whether_the_disk_took_them()
+    {
+        Assert.True(_files.WriteAllText("level.csv", "kept"));
+        Assert.True(_files.Copy("level.csv", "level.bkp", overwrite: true));
+
+        // A directory where the temporary file must go refuses the write as a full disk would, even for root.
+        Directory.CreateDirectory(_folder.File("level.csv.tmp"));
+        Directory.CreateDirectory(_folder.File("level.bkp.tmp"));
+
+        Assert.False(_files.WriteAllText("level.csv", "lost"));
+        Assert.False(_files.Copy("level.csv", "level.bkp", overwrite: true));
+        Assert.False(_files.Copy("missing.csv", "other.bkp", overwrite: true));
+        Assert.Equal("kept", _files.ReadAllText("level.csv"));
+        Assert.Equal("kept", _files.ReadAllText("level.bkp"));
+    }
+
+    [Fact]
     public void Writes_replace_the_file_and_leave_no_temporary_file()
     {
         _files.WriteAllText("level.csv", "a much longer first text");

@@ -27,6 +27,8 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--scale", "abc")]
     [InlineData("--windowed", "level", "3")]
+    [InlineData("--dev-editor", "--level", "3")]
+    [InlineData("--dev-world", "--dev-editor")]
     public void An_unknown_option_or_a_bad_value_prints_the_usage_and_exits_with_code_2(params string[] args)
     {
         var data = Directory.CreateTempSubdirectory("brickfront-cli-").FullName;
@@ -57,7 +59,7 @@ public class CommandLineTests
 
             Assert.Equal(0, code);
             var lines = output.Split('\n');
-            foreach (var option in new[] { "--windowed", "--scale", "--level", "--dev", "--measure-fps", "--empty", "--version", "--help" })
+            foreach (var option in new[] { "--windowed", "--scale", "--level", "--dev", "--dev-editor", "--dev-world", "--measure-fps", "--empty", "--version", "--help" })
             {
                 Assert.Single(lines, line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
             }

@@ -104,6 +104,7 @@ public static class GameArt
         ShopArt.AddTo(pieces);
         MenuArt.AddTo(pieces);
         EditorArt.AddTo(pieces);
+        DevEditorArt.AddTo(pieces);
 
         var white = new PixelImage(1, 1);
         white[0, 0] = Rgba.White.ToPacked();
