@@ -6,6 +6,7 @@ using Brickfront.Game.Battle;
 using Brickfront.Game.Content;
 using Brickfront.Game.Content.Levels;
 using Brickfront.Game.DevEditor;
+using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.DevEditor;
 
@@ -162,6 +163,7 @@ public class DevWorldTests
         {
             GameContent.Current.InstallInto(w);
             GameLayers.Install(w);
+            GameBindings.Install(w);
             w.Scenes.Register(DevWorldScene.Define(level));
             w.Scenes.Register(new SceneDef(GameScenes.Menu, _ => { }));
         });

@@ -26,6 +26,8 @@ public class EscapeTests
         { "battle shop", "3_Game paused shop", GameScenes.Game },
         { "tally", GameScenes.Score, "1_Menu" },
         { "tally game complete", "4_Score message", GameScenes.Score },
+        { "dev editor", GameScenes.DevEditor, "1_Menu" },
+        { "dev world", GameScenes.DevWorld, "1_Menu" },
     };
 
     [Theory]
@@ -117,6 +119,16 @@ public class EscapeTests
                 case "editor":
                     Submit("ConstructionButton");
                     Host.Step();
+                    break;
+
+                // The developer screens open from the command line or the development menu.
+                case "dev editor":
+                    Host.World.Scenes.Load(GameScenes.DevEditor);
+                    Host.Step(3);
+                    break;
+                case "dev world":
+                    Host.World.Scenes.Load(GameScenes.DevWorld);
+                    Host.Step(3);
                     break;
                 case "select level":
                     Submit("PlayButton");
