@@ -12,21 +12,8 @@ namespace Brickfront.Game.Scenes.Ui;
 public static class TemplateUi
 {
     /// <summary>An empty rectangle at (x, y) of the given size inside its parent.</summary>
-    public static GameObject Box(GameObject parent, string name, float x, float y, float width, float height)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-            AnchoredPosition = new Vector2(x, y),
-            SizeDelta = new Vector2(width, height),
-        });
-        return obj;
-    }
+    public static GameObject Box(GameObject parent, string name, float x, float y, float width, float height) =>
+        MenuUi.Box(parent, name, x, y, width, height);
 
     public static Text Label(GameObject parent, string name, string text, float x, float y, float width, float height,
         TextAnchor alignment = TextAnchor.MiddleLeft, int scale = 1, Rgba? color = null) =>
