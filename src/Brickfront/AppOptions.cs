@@ -11,6 +11,7 @@ internal enum AppRequest
     Help,
     Version,
     ImportLevel,
+    WriteIcons,
 }
 
 /// <summary>The command line of the desktop app.</summary>
@@ -43,6 +44,9 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
 
     /// <summary>The level file to import, with <see cref="AppRequest.ImportLevel"/>.</summary>
     public string? ImportPath { get; init; }
+
+    /// <summary>Where the icon files go, with <see cref="AppRequest.WriteIcons"/>.</summary>
+    public string? IconFolder { get; init; }
 
     /// <summary>The game's version as the project file sets it.</summary>
     public static string Version
@@ -85,6 +89,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         var measureEmpty = false;
         var level = 0;
         string? importPath = null;
+        string? iconFolder = null;
         var request = AppRequest.Play;
         for (var i = 0; i < args.Length && error is null; i++)
         {
@@ -129,6 +134,15 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                 case "--import-level":
                     error = "--import-level takes the path of a level text file";
                     break;
+                // Not in the usage: the packaging step asks the built game for its icon files.
+                case "--write-icons" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
+                    iconFolder ??= args[i + 1];
+                    request = request == AppRequest.Play ? AppRequest.WriteIcons : request;
+                    i++;
+                    break;
+                case "--write-icons":
+                    error = "--write-icons takes the path of a folder";
+                    break;
                 case "--empty":
                     measureEmpty = true;
                     break;
@@ -149,6 +163,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         {
             Request = request,
             ImportPath = importPath,
+            IconFolder = iconFolder,
         };
     }
 
