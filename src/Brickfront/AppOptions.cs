@@ -13,6 +13,7 @@ internal enum AppRequest
     Help,
     Version,
     ImportLevel,
+    WriteIcons,
 }
 
 /// <summary>The command line of the desktop app.</summary>
@@ -49,6 +50,9 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
     public string? ImportPath { get; init; }
     /// <summary>The developer screen to open after the title card instead of the menu; null for the menu.</summary>
     public string? LaunchScene { get; init; }
+
+    /// <summary>Where the icon files go, with <see cref="AppRequest.WriteIcons"/>.</summary>
+    public string? IconFolder { get; init; }
 
     /// <summary>The game's version as the project file sets it.</summary>
     public static string Version
@@ -92,6 +96,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         var level = 0;
         string? importPath = null;
         string? scene = null;
+        string? iconFolder = null;
         var request = AppRequest.Play;
         for (var i = 0; i < args.Length && error is null; i++)
         {
@@ -142,6 +147,15 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                 case "--dev-world":
                     scene = GameScenes.DevWorld;
                     break;
+                // Not in the usage: the packaging step asks the built game for its icon files.
+                case "--write-icons" when i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]):
+                    iconFolder ??= args[i + 1];
+                    request = request == AppRequest.Play ? AppRequest.WriteIcons : request;
+                    i++;
+                    break;
+                case "--write-icons":
+                    error = "--write-icons takes the path of a folder";
+                    break;
                 case "--empty":
                     measureEmpty = true;
                     break;
@@ -169,6 +183,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
             Request = request,
             ImportPath = importPath,
             LaunchScene = scene,
+            IconFolder = iconFolder,
         };
     }
 

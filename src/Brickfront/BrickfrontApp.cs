@@ -71,6 +71,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        AppIcon.SetOnWindow(Window.Handle, _log);
         _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height);
         _sound = SoundOutput.Create(_log);
         _mouseLatch = SdlMouseLatch.TryStart(_log);

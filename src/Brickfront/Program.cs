@@ -42,6 +42,8 @@ public static class Program
                     () => new JsonSettingsStore(DataFolder.ResolveAndCreate(ConsoleLog.Instance), ConsoleLog.Instance),
                     Console.Out,
                     Console.Error);
+            case AppRequest.WriteIcons:
+                return AppIcon.WriteFiles(options.IconFolder!, Console.Out, Console.Error);
         }
 
         if (!DisplayCheck.CanShowWindow(out var problem))

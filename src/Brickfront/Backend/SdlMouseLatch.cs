@@ -85,7 +85,7 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
     }
 
     /// <summary>The SDL library file MonoGame loads, looked up where MonoGame looks; loading it again gives the same copy.</summary>
-    private static bool TryLoadRunningSdl(out IntPtr handle)
+    internal static bool TryLoadRunningSdl(out IntPtr handle)
     {
         var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         var folder = Path.GetDirectoryName(typeof(Microsoft.Xna.Framework.Game).Assembly.Location) ?? AppContext.BaseDirectory;
