@@ -92,7 +92,14 @@ public class AppIconTests
                 Thread.Sleep(100);
             }
 
-            var window = Tool(display, "xdotool", "search", "--onlyvisible", "--name", "^Brickfront$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            // The window may be mapped a moment after the first scene says it has loaded, on a busy machine more so.
+            string? window = null;
+            while (watch.Elapsed < TimeSpan.FromSeconds(60) && !app.HasExited
+                && (window = Tool(display, "xdotool", "search", "--onlyvisible", "--name", "^Brickfront$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()) is null)
+            {
+                Thread.Sleep(100);
+            }
+
             Assert.True(window is not null, "no window\n" + string.Join('\n', log));
             var icon = IconWords(Tool(display, "xprop", "-id", window, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\\n", "_NET_WM_ICON"));
 
