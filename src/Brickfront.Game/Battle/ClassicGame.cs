@@ -75,6 +75,7 @@ public sealed class ClassicGame : Kestrova
 
     private readonly List<GameObject> _found = [];
     private readonly List<Collider> _colliders = [];
+    private readonly List<ClassicPlayerSpawn> _playerSpawns = [];
 
     static ClassicGame() => ResetStatics();
 
@@ -84,6 +85,7 @@ public sealed class ClassicGame : Kestrova
         currentLevelNumber = num;
         SetStageForCurrentLevelNumber();
         ResetPlayerForLevel();
+        ClassicCoop.ResetPlayer2ForLevel(currentStage);
         sApp?.World.Scenes.Load(GameScenes.Game);
     }
 
@@ -116,10 +118,16 @@ public sealed class ClassicGame : Kestrova
     public void ActivateScripts()
     {
         var manager = FindWithTag(Tags.GameManager);
-        if (manager?.GetComponent<ClassicPlayerSpawn>() is { } playerSpawn)
+
+        // One spawner per player: a battle for two has a second.
+        _playerSpawns.Clear();
+        manager?.GetComponents(_playerSpawns);
+        foreach (var playerSpawn in _playerSpawns)
         {
             playerSpawn.Enabled = true;
         }
+
+        _playerSpawns.Clear();
 
         if (manager?.GetComponent<ClassicNPCSpawn>() is { } npcSpawn)
         {
@@ -175,7 +183,14 @@ public sealed class ClassicGame : Kestrova
             profile.playerMaxOpenedLevel++;
         }
 
-        FindWithTag(Tags.Player)?.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
+        _found.Clear();
+        World.FindAllWithTag(Tags.Player, _found);
+        foreach (var player in _found)
+        {
+            player.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
+        }
+
+        _found.Clear();
         Schedule(Win2, WinHandOverDelay);
     }
 
@@ -184,8 +199,11 @@ public sealed class ClassicGame : Kestrova
     public void GameOver(int intTime)
     {
         SetJoystickActive(false);
-        var player = FindWithTag(Tags.Player);
-        if (player is not null)
+
+        // Every player's tank stops: a battle for two has two.
+        _found.Clear();
+        World.FindAllWithTag(Tags.Player, _found);
+        foreach (var player in _found)
         {
             player.GetComponent<Engine.Animation.Animator>()?.SetInt(ClassicPlayerMove.TankStateParameter, 0);
             if (player.GetComponent<ClassicPlayerMove>() is { } move)
@@ -206,6 +224,8 @@ public sealed class ClassicGame : Kestrova
             }
         }
 
+        _found.Clear();
+
         if (gameOverText is not null && Find(gameOverText.CopyName) is null)
         {
             Copy(gameOverText, Vector3.Zero);
@@ -215,18 +235,25 @@ public sealed class ClassicGame : Kestrova
         timeForLoadNextScene = Clock.Time + intTime;
     }
 
-    /// <summary>Spends one life bonus to take back a pending game over.</summary>
-    public void StopGameOver()
+    /// <summary>
+    /// Spends one life bonus to take back a pending game over, for the player whose press is waiting on the
+    /// shop (the only player, in single play).
+    /// </summary>
+    public void StopGameOver() => StopGameOver(ClassicCoop.twoPlayers ? ClassicCoop.lifeBonusPlayer : 1);
+
+    /// <summary>Spends one life bonus to take back a pending game over; the life goes to player <paramref name="player"/>.</summary>
+    public void StopGameOver(int player)
     {
         if (sUserProfile is { } profile)
         {
             profile.purchaseBalanceLife--;
         }
 
-        playerLife++;
-        if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
+        var seat = ClassicPlayerSeat.Of(player);
+        seat.Life++;
+        if (Find(seat.LivesPanelName)?.GetComponent<Text>() is { } lives)
         {
-            lives.Value = NumberText.Decimal(playerLife);
+            lives.Value = NumberText.Decimal(seat.Life);
         }
 
         Find(ObjectNames.BonusPanelLive)?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 2);

@@ -52,11 +52,13 @@ internal sealed class BattleRig : IDisposable
     /// <summary>
     /// Starts level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it) and runs
     /// until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank may move;
-    /// enemies come only when <paramref name="enemies"/> asks for them.
+    /// enemies come only when <paramref name="enemies"/> asks for them. <paramref name="twoPlayers"/> makes it
+    /// a battle for two, as the two-player screen starts one.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, bool twoPlayers = false)
     {
         GameStatics.ResetAll();
+        ClassicCoop.twoPlayers = twoPlayers;
         var services = new HeadlessServices();
         var sounds = new SoundLog();
         var levels = new List<string> { "" };
