@@ -130,6 +130,9 @@ internal sealed class DeviceInput
 
             Raw.SetStick(System.Numerics.Vector2.Zero);
             Raw.SetTriggers(0, 0);
+
+            // Centring the stick marks a pad connected; this one is not.
+            Raw.GamepadConnected = false;
             return;
         }
 
