@@ -110,6 +110,15 @@ internal sealed class DesktopSession : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Holds several keys down together for a while, as two players on one keyboard do, then lets them go.</summary>
+    public void Hold(string window, TimeSpan time, params string[] keys)
+    {
+        Run("xdotool", ["keydown", "--window", window, .. keys]);
+        Thread.Sleep(time);
+        Run("xdotool", ["keyup", "--window", window, .. keys]);
+        Thread.Sleep(150);
+    }
+
     /// <summary>Asks the X server to give the window a new size, as a player dragging its corner would.</summary>
     public void Resize(string window, int width, int height) =>
         Run("xdotool", "windowsize", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
