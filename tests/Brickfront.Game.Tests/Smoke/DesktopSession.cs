@@ -45,7 +45,14 @@ internal sealed class DesktopSession : IDisposable
 
     public static DesktopSession Start()
     {
+        // A display another server holds, or one whose server was killed and left its socket and lock behind,
+        // would let this one fail to start while the socket seems to say it did: take a number with neither.
         var number = 90 + Random.Shared.Next(0, 400);
+        for (var tries = 0; tries < 400 && (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")); tries++)
+        {
+            number = 90 + Random.Shared.Next(0, 400);
+        }
+
         var display = ":" + number;
         var xserver = Process.Start(new ProcessStartInfo("Xvfb")
         {
