@@ -77,6 +77,10 @@ public sealed class ClassicGame : Kestrova
     private readonly List<Collider> _colliders = [];
     private readonly List<ClassicPlayerSpawn> _playerSpawns = [];
 
+    // The players' tanks, apart from _found: a win can come from inside a walk over _found (the rescue's blast
+    // taking the last enemy), and must not change that list under it.
+    private readonly List<GameObject> _tanks = [];
+
     static ClassicGame() => ResetStatics();
 
     /// <summary>Sets a level up and loads the battle; lives, class and the pantone state start afresh.</summary>
@@ -183,14 +187,14 @@ public sealed class ClassicGame : Kestrova
             profile.playerMaxOpenedLevel++;
         }
 
-        _found.Clear();
-        World.FindAllWithTag(Tags.Player, _found);
-        foreach (var player in _found)
+        _tanks.Clear();
+        World.FindAllWithTag(Tags.Player, _tanks);
+        foreach (var player in _tanks)
         {
             player.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
         }
 
-        _found.Clear();
+        _tanks.Clear();
         Schedule(Win2, WinHandOverDelay);
     }
 
@@ -201,9 +205,9 @@ public sealed class ClassicGame : Kestrova
         SetJoystickActive(false);
 
         // Every player's tank stops: a battle for two has two.
-        _found.Clear();
-        World.FindAllWithTag(Tags.Player, _found);
-        foreach (var player in _found)
+        _tanks.Clear();
+        World.FindAllWithTag(Tags.Player, _tanks);
+        foreach (var player in _tanks)
         {
             player.GetComponent<Engine.Animation.Animator>()?.SetInt(ClassicPlayerMove.TankStateParameter, 0);
             if (player.GetComponent<ClassicPlayerMove>() is { } move)
@@ -224,7 +228,7 @@ public sealed class ClassicGame : Kestrova
             }
         }
 
-        _found.Clear();
+        _tanks.Clear();
 
         if (gameOverText is not null && Find(gameOverText.CopyName) is null)
         {

@@ -282,6 +282,34 @@ public class CoopBattleTests
         Assert.Equal(100, ClassicCoop.player2ScoreAtThisLevel);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rescue_whose_blast_takes_the_last_enemy_wins_the_level(bool twoPlayers)
+    {
+        using var rig = BattleRig.Start(BattleRig.Map(), toTank: false, twoPlayers: twoPlayers, profile: p => p.purchaseBalanceLife = 1);
+        RunUntilReady(rig, 1);
+        var enemy = Enemy(rig, new Vector3(8f, -15f, 0f));
+        ClassicNPCSpawn.bornNPC = 20;
+        ClassicNPCSpawn.nowNPCOnTheMap = 1;
+        ClassicGame.playerLife = 0;
+        if (twoPlayers)
+        {
+            RunUntilReady(rig, 2);
+            ClassicCoop.player2Life = 0;
+            Move(rig, 2).DestroyObject();
+        }
+
+        Move(rig, 1).DestroyObject();
+        rig.Host.Step();
+        Assert.True(ClassicGame.gameOver);
+
+        rig.Game.StopGameOver();
+        Assert.False(enemy.IsAlive && !enemy.IsMarkedForDestroy);
+        Assert.True(ClassicGame.gameWin);
+        Assert.False(ClassicGame.gameOver);
+    }
+
     internal static BattleRig Start(int level = 1)
     {
         var rig = BattleRig.Start(BattleRig.Map(), level, toTank: false, twoPlayers: true);
