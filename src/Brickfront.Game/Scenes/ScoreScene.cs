@@ -148,6 +148,9 @@ public static class ScoreScene
 
         var tally = root.AddComponent<ClassicCoopTally>();
         score.coopTally = tally;
+
+        // Either player's pad works the buttons.
+        root.AddComponent<Input.CoopPadNavigation>();
         MenuUi.Label(b, root, "Player1Caption", "I-PLAYER", 12, 134, 104, 12, TextAnchor.MiddleLeft, 1, Caption);
         tally.player1ScoreText = MenuUi.Label(b, root, "Player1Score", "", 12, 120, 104, 12, TextAnchor.MiddleLeft, 1, Gold);
         MenuUi.Label(b, root, "Player2Caption", "II-PLAYER", 148, 134, 104, 12, TextAnchor.MiddleRight, 1, Player2Caption);
