@@ -18,9 +18,13 @@ internal static class BattleBench
     /// scene has loaded. The player is signed in: a profile without an id retries its sign-in once a second
     /// through the reachability probe, whose background task allocates, and that is no part of a battle.
     /// </summary>
-    public static HeadlessHost Start(int level, ulong seed)
+    public static HeadlessHost Start(int level, ulong seed) => Start(level, seed, twoPlayers: false);
+
+    /// <summary>As <see cref="Start(int, ulong)"/>; with <paramref name="twoPlayers"/> the level is a battle for two.</summary>
+    public static HeadlessHost Start(int level, ulong seed, bool twoPlayers)
     {
         GameStatics.ResetAll();
+        ClassicCoop.twoPlayers = twoPlayers;
         var host = new HeadlessHost(w =>
         {
             GameContent.Current.InstallInto(w);

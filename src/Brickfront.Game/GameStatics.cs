@@ -15,9 +15,11 @@ public static class GameStatics
     {
         Kestrova.ResetRegistry();
         ClassicGame.ResetStatics();
+        ClassicCoop.ResetStatics();
         ClassicNPCSpawn.ResetStatics();
         ClassicScoreScene.ResetStatics();
         Shield.ResetStatics();
         SpriteKeys.ResetStatics();
+        Input.CoopPads.ResetStatics();
     }
 }

@@ -10,6 +10,9 @@ public static class ObjectNames
     public const string GameManager = "GameManager";
 
     public const string InputManager = "InputManager";
+
+    /// <summary>The second player's input manager, in a battle for two.</summary>
+    public const string InputManager2 = "InputManager2";
     public const string Player1 = "Player1";
     public const string Player2 = "Player2";
 
@@ -17,6 +20,7 @@ public static class ObjectNames
     public const string Gerb = "Gerb";
 
     public const string Player1LivesPanel = "Player1LivesPanel";
+    public const string Player2LivesPanel = "Player2LivesPanel";
     public const string BonusPanelLive = "BonusPanel_Live";
     public const string Label = "Label";
 }

@@ -35,6 +35,7 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[RawInput.ButtonCount];
     private readonly bool[] _prevButtons = new bool[RawInput.ButtonCount];
     private readonly bool[] _maskedButtons = new bool[RawInput.ButtonCount];
+    private readonly PadSample[] _morePads = MakePads();
     private readonly bool[] _mouse = new bool[RawInput.MouseButtonCount];
     private readonly bool[] _prevMouse = new bool[RawInput.MouseButtonCount];
     private readonly bool[] _maskedMouse = new bool[RawInput.MouseButtonCount];
@@ -112,6 +113,22 @@ public sealed class InputState
 
     public bool GamepadButtonUp(GamepadButton button) =>
         (uint)button < (uint)_buttons.Length && !_buttons[(int)button] && _prevButtons[(int)button];
+
+    /// <summary>
+    /// Pad <paramref name="pad"/> (0 is the first, <see cref="RawInput.PadCount"/> in all) is connected. Pad 0
+    /// is the pad of <see cref="GamepadConnected"/>, <see cref="GamepadButton(Input.GamepadButton)"/> and
+    /// the axes; the others feed no axis and no submit: only a reader that asks for them by number sees them.
+    /// </summary>
+    public bool IsPadConnected(int pad) => pad == 0 ? GamepadConnected : MorePad(pad) is { } p && p.Connected;
+
+    public bool GamepadButton(int pad, GamepadButton button) =>
+        pad == 0 ? GamepadButton(button) : MorePad(pad) is { } p && (uint)button < (uint)p.Now.Length && p.Now[(int)button];
+
+    public bool GamepadButtonDown(int pad, GamepadButton button) =>
+        pad == 0 ? GamepadButtonDown(button) : MorePad(pad) is { } p && (uint)button < (uint)p.Now.Length && p.Now[(int)button] && !p.Prev[(int)button];
+
+    /// <summary>The left stick of pad <paramref name="pad"/> after the dead zone.</summary>
+    public Vector2 PadStick(int pad) => pad == 0 ? LeftStick : MorePad(pad)?.Stick ?? Vector2.Zero;
 
     /// <summary>An axis of the installed table (−1 to 1), or the wheel, "Mouse ScrollWheel"; any other name reads 0.</summary>
     public float Axis(string name) => name == WheelAxis ? _wheel : _axisIndex.TryGetValue(name, out var i) ? _axisValues[i] : 0f;
@@ -194,6 +211,17 @@ public sealed class InputState
         SampleTaps(raw.MouseButtonsPressed, focused && !regained);
 
         LeftStick = pad ? new Vector2(DeadZone(raw.LeftStick.X), DeadZone(raw.LeftStick.Y)) : Vector2.Zero;
+        for (var i = 0; i < _morePads.Length; i++)
+        {
+            var sample = _morePads[i];
+            var number = i + 1;
+            var live = focused && raw.IsPadConnected(number);
+            sample.Connected = raw.IsPadConnected(number);
+            SampleDigital(raw.PadButtonsHeld(number), sample.Now, sample.Prev, sample.Masked, live, regained);
+            var stick = raw.PadStick(number);
+            sample.Stick = live ? new Vector2(DeadZone(stick.X), DeadZone(stick.Y)) : Vector2.Zero;
+        }
+
         LeftTrigger = pad ? Math.Clamp(raw.LeftTrigger, 0f, 1f) : 0f;
         RightTrigger = pad ? Math.Clamp(raw.RightTrigger, 0f, 1f) : 0f;
 
@@ -427,6 +455,19 @@ public sealed class InputState
         return false;
     }
 
+    private PadSample? MorePad(int pad) => pad >= 1 && pad < RawInput.PadCount ? _morePads[pad - 1] : null;
+
+    private static PadSample[] MakePads()
+    {
+        var pads = new PadSample[RawInput.PadCount - 1];
+        for (var i = 0; i < pads.Length; i++)
+        {
+            pads[i] = new PadSample();
+        }
+
+        return pads;
+    }
+
     private static float Digital(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 
     private static float DeadZone(float v) => Math.Abs(v) <= StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
@@ -445,5 +486,17 @@ public sealed class InputState
         }
 
         return best;
+    }
+
+    /// <summary>One of the pads after the first: its buttons now, the frame before and masked since focus came back, and its stick.</summary>
+    private sealed class PadSample
+    {
+        public readonly bool[] Now = new bool[RawInput.ButtonCount];
+        public readonly bool[] Prev = new bool[RawInput.ButtonCount];
+        public readonly bool[] Masked = new bool[RawInput.ButtonCount];
+
+        public bool Connected { get; set; }
+
+        public Vector2 Stick { get; set; }
     }
 }

@@ -11,6 +11,13 @@ public sealed class RawInput
 {
     public const int MouseButtonCount = 3;
 
+    /// <summary>
+    /// The pads the host can report, by number from 0. Pad 0 is the first pad of the members without a number
+    /// (<see cref="GamepadConnected"/>, <see cref="SetButton"/>, <see cref="SetStick"/>); the others are
+    /// reached only by number, so two players on one machine can each hold one.
+    /// </summary>
+    public const int PadCount = 2;
+
     internal static readonly int KeyCount = CountOf<Key>();
     internal static readonly int ButtonCount = CountOf<GamepadButton>();
 
@@ -19,6 +26,9 @@ public sealed class RawInput
     private readonly bool[] _mouseButtons = new bool[MouseButtonCount];
     private readonly bool[] _mousePressed = new bool[MouseButtonCount];
     private readonly List<RawTouch> _touches = new(16);
+    private readonly bool[][] _morePadButtons = MakePads(PadCount - 1, ButtonCount);
+    private readonly Vector2[] _morePadSticks = new Vector2[PadCount - 1];
+    private readonly bool[] _morePadConnected = new bool[PadCount - 1];
     private char[] _typed = new char[32];
     private int _typedCount;
 
@@ -103,6 +113,71 @@ public sealed class RawInput
     }
 
     public void PressButton(GamepadButton button) => SetButton(button, true);
+
+    /// <summary>Whether pad <paramref name="pad"/> (0 is the first) is connected.</summary>
+    public bool IsPadConnected(int pad) => pad == 0 ? GamepadConnected : _morePadConnected[MoreIndex(pad)];
+
+    /// <summary>Plugs pad <paramref name="pad"/> in or out; one that goes out lets go of its buttons and centres its stick.</summary>
+    public void SetPadConnected(int pad, bool connected)
+    {
+        if (pad == 0)
+        {
+            GamepadConnected = connected;
+            return;
+        }
+
+        var i = MoreIndex(pad);
+        _morePadConnected[i] = connected;
+        if (!connected)
+        {
+            Array.Clear(_morePadButtons[i]);
+            _morePadSticks[i] = Vector2.Zero;
+        }
+    }
+
+    public bool IsPadButtonHeld(int pad, GamepadButton button) =>
+        pad == 0 ? IsButtonHeld(button) : (uint)button < (uint)ButtonCount && _morePadButtons[MoreIndex(pad)][(int)button];
+
+    /// <summary>Sets a button of pad <paramref name="pad"/>; pressing one marks that pad connected.</summary>
+    public void SetPadButton(int pad, GamepadButton button, bool held)
+    {
+        if (pad == 0)
+        {
+            SetButton(button, held);
+            return;
+        }
+
+        var i = MoreIndex(pad);
+        if ((uint)button >= (uint)ButtonCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Not a gamepad button.");
+        }
+
+        _morePadButtons[i][(int)button] = held;
+        if (held)
+        {
+            _morePadConnected[i] = true;
+        }
+    }
+
+    /// <summary>Moves the left stick of pad <paramref name="pad"/> (y up) and marks that pad connected.</summary>
+    public void SetPadStick(int pad, Vector2 stick)
+    {
+        if (pad == 0)
+        {
+            SetStick(stick);
+            return;
+        }
+
+        var i = MoreIndex(pad);
+        _morePadSticks[i] = stick;
+        _morePadConnected[i] = true;
+    }
+
+    /// <summary>The left stick of pad <paramref name="pad"/> as the host reported it, before the dead zone.</summary>
+    public Vector2 PadStick(int pad) => pad == 0 ? LeftStick : _morePadSticks[MoreIndex(pad)];
+
+    internal bool[] PadButtonsHeld(int pad) => pad == 0 ? _buttons : _morePadButtons[MoreIndex(pad)];
 
     public void ReleaseButton(GamepadButton button) => SetButton(button, false);
 
@@ -236,6 +311,11 @@ public sealed class RawInput
         LeftStick = Vector2.Zero;
         LeftTrigger = 0;
         RightTrigger = 0;
+        for (var i = 0; i < _morePadButtons.Length; i++)
+        {
+            Array.Clear(_morePadButtons[i]);
+            _morePadSticks[i] = Vector2.Zero;
+        }
     }
 
     /// <summary>Forgets what lasts only one frame (wheel movement, typed text, presses, ended touches) once the frame has read it.</summary>
@@ -265,6 +345,25 @@ public sealed class RawInput
         }
 
         return -1;
+    }
+
+    // Pads 1 and on are kept apart from the first, whose members are older than the numbered ones.
+    private static int MoreIndex(int pad)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(pad);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(pad, PadCount);
+        return pad - 1;
+    }
+
+    private static bool[][] MakePads(int count, int buttons)
+    {
+        var pads = new bool[count][];
+        for (var i = 0; i < count; i++)
+        {
+            pads[i] = new bool[buttons];
+        }
+
+        return pads;
     }
 
     private static int CountOf<T>()

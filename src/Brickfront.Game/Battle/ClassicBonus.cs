@@ -9,7 +9,8 @@ namespace Brickfront.Game.Battle;
 /// <summary>
 /// A pick-up bonus lying on the map. The player's tank takes it for its effect and 500 points; from stage 5
 /// on an enemy can take it too, and then the effect turns against the player. Which effect it has is read
-/// from the copy's name.
+/// from the copy's name. With two players a bonus serves the player whose tank took it, and one an enemy
+/// takes turns against both.
 /// </summary>
 public sealed class ClassicBonus : Kestrova
 {
@@ -73,7 +74,13 @@ public sealed class ClassicBonus : Kestrova
             ForPlayer(toucher);
             if (scoreLabel500 is not null)
             {
-                Destroy(Copy(scoreLabel500, Transform.Position), ScoreLabelLifetime);
+                var label = Copy(scoreLabel500, Transform.Position);
+                if (label.GetComponent<ClassicScoreLabelController>() is { } points)
+                {
+                    points.scoringPlayer = toucher.GetComponent<ClassicPlayerMove>()?.playerNumber ?? 1;
+                }
+
+                Destroy(label, ScoreLabelLifetime);
             }
 
             Destroy(GameObject);
@@ -88,12 +95,13 @@ public sealed class ClassicBonus : Kestrova
     private void ForPlayer(GameObject tank)
     {
         var move = tank.GetComponent<ClassicPlayerMove>();
+        var seat = move?.Seat ?? ClassicPlayerSeat.One;
         switch (GameObject.Name)
         {
             case StarCopy:
-                if (ClassicGame.playerClass < TopClass)
+                if (seat.Class < TopClass)
                 {
-                    ClassicGame.playerClass++;
+                    seat.Class++;
                     Upgrade(move);
                 }
 
@@ -104,7 +112,7 @@ public sealed class ClassicBonus : Kestrova
                 PlayEffectSound(sAudio?.sndTank_Upgrade);
                 break;
             case GunCopy:
-                ClassicGame.playerClass = GunClass(ClassicGame.playerClass);
+                seat.Class = GunClass(seat.Class);
                 Upgrade(move);
                 PlayEffectSound(sAudio?.sndTank_Upgrade);
                 break;
@@ -113,8 +121,8 @@ public sealed class ClassicBonus : Kestrova
                 PlayEffectSound(sAudio?.sndTank_Upgrade);
                 break;
             case LiveCopy:
-                ClassicGame.playerLife++;
-                ShowLives();
+                seat.Life++;
+                ShowLives(seat);
                 PlayEffectSound(sAudio?.sndBonus_Life);
                 break;
             case TimeCopy:
@@ -162,12 +170,13 @@ public sealed class ClassicBonus : Kestrova
                 break;
             case LiveCopy:
                 // At no lives left the count stays at 0: below it the battle would have neither a tank nor a game over.
-                if (ClassicGame.playerLife > 0)
+                // With two players each of them loses one, as the timer and the bomb hit every player's tank.
+                TakeLife(ClassicPlayerSeat.One);
+                if (ClassicCoop.twoPlayers)
                 {
-                    ClassicGame.playerLife--;
+                    TakeLife(ClassicPlayerSeat.Two);
                 }
 
-                ShowLives();
                 break;
             case TimeCopy:
                 ForEachPlayer(static move => move.TimerBonusHoldModeEnable());
@@ -238,11 +247,25 @@ public sealed class ClassicBonus : Kestrova
         _found.Clear();
     }
 
-    private void ShowLives()
+    private void TakeLife(ClassicPlayerSeat seat)
     {
-        if (Game(byTag: false)?.player1LivesCounterText is { } counter)
+        if (seat.Life > 0)
         {
-            counter.Value = NumberText.Decimal(ClassicGame.playerLife);
+            seat.Life--;
+        }
+
+        ShowLives(seat);
+    }
+
+    // The first player's counter is the controller's; the second's is found by its name.
+    private void ShowLives(ClassicPlayerSeat seat)
+    {
+        var counter = seat.Number == 1
+            ? Game(byTag: false)?.player1LivesCounterText
+            : Find(seat.LivesPanelName)?.GetComponent<Engine.UI.Text>();
+        if (counter is not null)
+        {
+            counter.Value = NumberText.Decimal(seat.Life);
         }
     }
 

@@ -10,7 +10,9 @@ namespace Brickfront.Game.Battle;
 /// <summary>
 /// The battle's panel of four consumables bought in the shop: an extra life, a star, a shield and a shovel.
 /// Each button shows its balance; an empty one opens the shop on its tab with the battle paused, and the
-/// life button takes a pending game over back.
+/// life button takes a pending game over back. With two players each uses the panel with keys of their own and
+/// it serves the one who pressed: the first player with 1 to 4, the second with 7, 8, 9, 0 or the keypad's 1 to
+/// 4; the pointer's clicks serve the first player.
 /// </summary>
 public sealed class ClassicBonusPanel : Kestrova
 {
@@ -44,6 +46,7 @@ public sealed class ClassicBonusPanel : Kestrova
 
     private static readonly Key[] DigitKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
     private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4];
+    private static readonly Key[] SecondPlayerKeys = [Key.D7, Key.D8, Key.D9, Key.D0];
 
     protected override void OnStart() => BonusPanelUpdate();
 
@@ -52,11 +55,18 @@ public sealed class ClassicBonusPanel : Kestrova
     protected override void OnUpdate()
     {
         var input = World.Input;
+        var twoPlayers = ClassicCoop.twoPlayers;
         for (var i = 0; i < KeyOrder.Length; i++)
         {
-            if (input.KeyDown(DigitKeys[i]) || input.KeyDown(KeypadKeys[i]))
+            if (input.KeyDown(DigitKeys[i]) || (!twoPlayers && input.KeyDown(KeypadKeys[i])))
             {
                 ActivateBonus(KeyOrder[i]);
+                return;
+            }
+
+            if (twoPlayers && (input.KeyDown(SecondPlayerKeys[i]) || input.KeyDown(KeypadKeys[i])))
+            {
+                ActivateBonus(KeyOrder[i], ClassicPlayerSeat.Two.Number);
                 return;
             }
         }
@@ -77,18 +87,22 @@ public sealed class ClassicBonusPanel : Kestrova
     }
 
     /// <summary>Spends the consumable of that button, or opens the shop on its tab when none is left.</summary>
-    public void ActivateBonus(string bonus)
+    public void ActivateBonus(string bonus) => ActivateBonus(bonus, ClassicPlayerSeat.One.Number);
+
+    /// <summary>As <see cref="ActivateBonus(string)"/>, for player <paramref name="player"/> of a battle for two.</summary>
+    public void ActivateBonus(string bonus, int player)
     {
         if (Clock.SinceSceneLoad < StartGuardSeconds || sUserProfile is not { } profile)
         {
             return;
         }
 
-        var tank = FindWithTag(Tags.Player);
+        var seat = ClassicPlayerSeat.Of(player);
+        var tank = ClassicCoop.twoPlayers ? Find(seat.TankName) : FindWithTag(Tags.Player);
         switch (bonus)
         {
             case Live:
-                UseLife(profile);
+                UseLife(profile, seat);
                 break;
             case Star:
                 if (profile.purchaseBalanceStars <= 0)
@@ -97,7 +111,7 @@ public sealed class ClassicBonusPanel : Kestrova
                 }
                 else
                 {
-                    UseStar(profile, tank);
+                    UseStar(profile, tank, seat);
                 }
 
                 break;
@@ -151,11 +165,12 @@ public sealed class ClassicBonusPanel : Kestrova
         Copy(bonusShop).GetComponent<BonusShop>()?.SwitchTab(tab);
     }
 
-    private void UseLife(_UserProfile profile)
+    private void UseLife(_UserProfile profile, ClassicPlayerSeat seat)
     {
         if (profile.purchaseBalanceLife <= 0)
         {
             ClassicGame.clickOnLiveBonus = true;
+            ClassicCoop.lifeBonusPlayer = seat.Number;
             InstantiateBonusShop(LifeTab);
             return;
         }
@@ -164,29 +179,29 @@ public sealed class ClassicBonusPanel : Kestrova
         if (ClassicGame.gameOver)
         {
             // The controller spends the life itself and brings the battle back.
-            Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.StopGameOver();
+            Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.StopGameOver(seat.Number);
             return;
         }
 
         profile.purchaseBalanceLife--;
-        ClassicGame.playerLife++;
-        if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
+        seat.Life++;
+        if (Find(seat.LivesPanelName)?.GetComponent<Text>() is { } lives)
         {
-            lives.Value = NumberText.Decimal(ClassicGame.playerLife);
+            lives.Value = NumberText.Decimal(seat.Life);
         }
     }
 
     // Between a tank's death and the next spawn there is no tank to upgrade: the press is ignored and the
     // star kept, rather than spent on nobody.
-    private void UseStar(_UserProfile profile, GameObject? tank)
+    private void UseStar(_UserProfile profile, GameObject? tank, ClassicPlayerSeat seat)
     {
-        if (tank?.GetComponent<ClassicPlayerMove>() is not { } move || ClassicGame.playerClass >= TopClass)
+        if (tank?.GetComponent<ClassicPlayerMove>() is not { } move || seat.Class >= TopClass)
         {
             return;
         }
 
         profile.purchaseBalanceStars--;
-        ClassicGame.playerClass++;
+        seat.Class++;
         move.bulletSpeed = ClassicPlayerMove.FastBulletSpeed;
         move.UpdateAnimation();
         sAudio?.PlaySoundWorld(sAudio.sndTank_Upgrade, SoundLifetime);

@@ -31,6 +31,9 @@ public sealed class ClassicBullet : Kestrova
     /// <summary>How far from the firing tank's centre the burst must be for its picture to clear the hull.</summary>
     public float burstClearance;
 
+    /// <summary>The player whose tank fired this bullet (1 or 2); 0 for an enemy's.</summary>
+    public int playerNumber;
+
     private bool IsPlayers => shooter == PlayerShooter;
 
     protected override void OnStart()
@@ -96,6 +99,10 @@ public sealed class ClassicBullet : Kestrova
                 if (shooter == NPCShooter)
                 {
                     Player(collision);
+                }
+                else if (IsPlayers)
+                {
+                    TeamMate(collision);
                 }
 
                 break;
@@ -163,6 +170,11 @@ public sealed class ClassicBullet : Kestrova
             return;
         }
 
+        if (playerNumber == 2)
+        {
+            ClassicCoop.CountPlayer2Kill(npc.typeNPC);
+        }
+
         switch (npc.typeNPC)
         {
             case "1":
@@ -180,6 +192,7 @@ public sealed class ClassicBullet : Kestrova
         }
 
         ClassicNPCSpawn.lastSpawnTime = Clock.PhysicsRealTime - KillSpawnNudge;
+        npc.killedBy = playerNumber;
         npc.DestroyObject(false);
     }
 
@@ -199,18 +212,19 @@ public sealed class ClassicBullet : Kestrova
             Vibration.Vibrate(World, VibrationMs);
         }
 
+        var seat = move.Seat;
         if (move.pantoneEnable)
         {
-            ClassicGame.player1PantoneEnable = false;
+            seat.PantoneEnable = false;
             move.pantoneEnable = false;
             move.pantonedObject?.SetActive(false);
-            tank.Layer = GameLayers.Player;
+            tank.Layer = seat.TankLayer;
             return;
         }
 
-        if (ClassicGame.playerClass >= 4)
+        if (seat.Class >= 4)
         {
-            ClassicGame.playerClass = 3;
+            seat.Class = 3;
             return;
         }
 
@@ -219,6 +233,24 @@ public sealed class ClassicBullet : Kestrova
         {
             move.DestroyObject();
         }
+    }
+
+    /// <summary>
+    /// A player's bullet reaching the team-mate's tank, in a battle for two: it stuns and never harms (the rule
+    /// is written on <see cref="ClassicCoop"/>). A tank's own shell never reaches it; should one, it does nothing.
+    /// </summary>
+    public void TeamMate(Collision collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        var tank = collision.OtherObject;
+        var move = tank.GetComponent<ClassicPlayerMove>();
+        if (!firstScriptRun || move is null || move.playerNumber == playerNumber || move.spawnState
+            || tank.GetComponent<Shield>() is { shieldEnable: true })
+        {
+            return;
+        }
+
+        move.Stun();
     }
 
     public void DestroyObject()

@@ -75,6 +75,11 @@ public sealed class ClassicGame : Kestrova
 
     private readonly List<GameObject> _found = [];
     private readonly List<Collider> _colliders = [];
+    private readonly List<ClassicPlayerSpawn> _playerSpawns = [];
+
+    // The players' tanks, apart from _found: a win can come from inside a walk over _found (the rescue's blast
+    // taking the last enemy), and must not change that list under it.
+    private readonly List<GameObject> _tanks = [];
 
     static ClassicGame() => ResetStatics();
 
@@ -84,6 +89,7 @@ public sealed class ClassicGame : Kestrova
         currentLevelNumber = num;
         SetStageForCurrentLevelNumber();
         ResetPlayerForLevel();
+        ClassicCoop.ResetPlayer2ForLevel(currentStage);
         sApp?.World.Scenes.Load(GameScenes.Game);
     }
 
@@ -116,10 +122,16 @@ public sealed class ClassicGame : Kestrova
     public void ActivateScripts()
     {
         var manager = FindWithTag(Tags.GameManager);
-        if (manager?.GetComponent<ClassicPlayerSpawn>() is { } playerSpawn)
+
+        // One spawner per player: a battle for two has a second.
+        _playerSpawns.Clear();
+        manager?.GetComponents(_playerSpawns);
+        foreach (var playerSpawn in _playerSpawns)
         {
             playerSpawn.Enabled = true;
         }
+
+        _playerSpawns.Clear();
 
         if (manager?.GetComponent<ClassicNPCSpawn>() is { } npcSpawn)
         {
@@ -175,7 +187,14 @@ public sealed class ClassicGame : Kestrova
             profile.playerMaxOpenedLevel++;
         }
 
-        FindWithTag(Tags.Player)?.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
+        _tanks.Clear();
+        World.FindAllWithTag(Tags.Player, _tanks);
+        foreach (var player in _tanks)
+        {
+            player.GetComponent<Engine.Audio.AudioChannel>()?.Stop();
+        }
+
+        _tanks.Clear();
         Schedule(Win2, WinHandOverDelay);
     }
 
@@ -184,8 +203,11 @@ public sealed class ClassicGame : Kestrova
     public void GameOver(int intTime)
     {
         SetJoystickActive(false);
-        var player = FindWithTag(Tags.Player);
-        if (player is not null)
+
+        // Every player's tank stops: a battle for two has two.
+        _tanks.Clear();
+        World.FindAllWithTag(Tags.Player, _tanks);
+        foreach (var player in _tanks)
         {
             player.GetComponent<Engine.Animation.Animator>()?.SetInt(ClassicPlayerMove.TankStateParameter, 0);
             if (player.GetComponent<ClassicPlayerMove>() is { } move)
@@ -206,6 +228,8 @@ public sealed class ClassicGame : Kestrova
             }
         }
 
+        _tanks.Clear();
+
         if (gameOverText is not null && Find(gameOverText.CopyName) is null)
         {
             Copy(gameOverText, Vector3.Zero);
@@ -215,18 +239,25 @@ public sealed class ClassicGame : Kestrova
         timeForLoadNextScene = Clock.Time + intTime;
     }
 
-    /// <summary>Spends one life bonus to take back a pending game over.</summary>
-    public void StopGameOver()
+    /// <summary>
+    /// Spends one life bonus to take back a pending game over, for the player whose press is waiting on the
+    /// shop (the only player, in single play).
+    /// </summary>
+    public void StopGameOver() => StopGameOver(ClassicCoop.twoPlayers ? ClassicCoop.lifeBonusPlayer : 1);
+
+    /// <summary>Spends one life bonus to take back a pending game over; the life goes to player <paramref name="player"/>.</summary>
+    public void StopGameOver(int player)
     {
         if (sUserProfile is { } profile)
         {
             profile.purchaseBalanceLife--;
         }
 
-        playerLife++;
-        if (Find(ObjectNames.Player1LivesPanel)?.GetComponent<Text>() is { } lives)
+        var seat = ClassicPlayerSeat.Of(player);
+        seat.Life++;
+        if (Find(seat.LivesPanelName)?.GetComponent<Text>() is { } lives)
         {
-            lives.Value = NumberText.Decimal(playerLife);
+            lives.Value = NumberText.Decimal(seat.Life);
         }
 
         Find(ObjectNames.BonusPanelLive)?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 2);

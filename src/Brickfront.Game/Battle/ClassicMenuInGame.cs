@@ -51,7 +51,7 @@ public sealed class ClassicMenuInGame : Kestrova
         // The phone's back key arrives as Escape; a pad's Start button is its counterpart. While the shop
         // is open only the shop may end the pause it holds (its back button, or Escape, which it takes).
         var input = World.Input;
-        if ((BackKey.ForScreen(World) || input.GamepadButtonDown(GamepadButton.Start)) && World.CountNamed(BonusShopCopyName) == 0)
+        if ((BackKey.ForScreen(World) || input.GamepadButtonDown(GamepadButton.Start) || SecondPadStart(input)) && World.CountNamed(BonusShopCopyName) == 0)
         {
             Pause(false);
         }
@@ -115,6 +115,11 @@ public sealed class ClassicMenuInGame : Kestrova
         ClassicGame.gameOver = true;
         World.Scenes.Load(GameScenes.Score);
     }
+
+    // With two players the second pad's Start pauses as well, and the same button resumes; the pad then also
+    // walks the menu (see CoopPadNavigation), so whoever paused can answer it.
+    private static bool SecondPadStart(Engine.Input.InputState input) =>
+        ClassicCoop.twoPlayers && input.GamepadButtonDown(1, GamepadButton.Start);
 
     private bool BonusPanelEarned => sUserProfile is { playerMaxOpenedLevel: > BonusPanelFromLevel };
 

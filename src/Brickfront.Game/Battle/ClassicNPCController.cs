@@ -56,6 +56,9 @@ public sealed class ClassicNPCController : Kestrova
     public GameObject? currentTarget;
     public Template? scoreLabel;
 
+    /// <summary>The player whose bullet gave the killing hit (1 or 2), so the score label's points are that player's.</summary>
+    public int killedBy;
+
     private ClassicColisionDetector? _up;
     private ClassicColisionDetector? _down;
     private ClassicColisionDetector? _left;
@@ -443,9 +446,9 @@ public sealed class ClassicNPCController : Kestrova
         ClassicNPCSpawn.nowNPCOnTheMap--;
         if (!isItBomb)
         {
-            if (scoreLabel is not null)
+            if (scoreLabel is not null && Copy(scoreLabel, at).GetComponent<ClassicScoreLabelController>() is { } label)
             {
-                Copy(scoreLabel, at);
+                label.scoringPlayer = killedBy;
             }
 
             sAudio?.PlaySoundWorld(sAudio.sndExplosion_Tank, 0.5f);

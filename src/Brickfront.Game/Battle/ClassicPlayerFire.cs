@@ -17,6 +17,9 @@ public sealed class ClassicPlayerFire : Kestrova
     public Template? bulletLeft;
     public Template? bulletRight;
 
+    /// <summary>Which player fires this tank: 1, or 2 in a battle for two. Set on the template, before creation.</summary>
+    public int playerNumber = 1;
+
     private ClassicPlayerMove? _move;
     private readonly BulletNameCache _bulletName = new(enemy: false);
 
@@ -25,7 +28,7 @@ public sealed class ClassicPlayerFire : Kestrova
     {
         delayBetweenShots = ShotSpacing;
         timeLastShot = 0f;
-        inputManager = Find(ObjectNames.InputManager)?.GetComponent<InputManager>();
+        inputManager = Find(ClassicPlayerSeat.Of(playerNumber).InputName)?.GetComponent<InputManager>();
     }
 
     protected override void OnUpdate() => CalculateFire();
@@ -38,7 +41,8 @@ public sealed class ClassicPlayerFire : Kestrova
         }
 
         var bulletName = BulletName();
-        if (ClassicGame.playerClass >= 3)
+        var seat = ClassicPlayerSeat.Of(playerNumber);
+        if (seat.Class >= 3)
         {
             if (World.CountNamed(bulletName) >= 2)
             {
@@ -51,7 +55,7 @@ public sealed class ClassicPlayerFire : Kestrova
         }
 
         _move ??= GameObject.GetComponent<ClassicPlayerMove>();
-        if (Find(ObjectNames.Gerb) is null || _move is null || _move.spawnState)
+        if (Find(ObjectNames.Gerb) is null || _move is null || _move.spawnState || _move.Stunned)
         {
             return;
         }
@@ -79,10 +83,12 @@ public sealed class ClassicPlayerFire : Kestrova
             return;
         }
 
+        var seat = ClassicPlayerSeat.Of(playerNumber);
         bullet.GameObject.Name = BulletName();
-        bullet.GameObject.Layer = GameLayers.PlayerBullet;
+        bullet.GameObject.Layer = seat.BulletLayer;
         bullet.shooter = ClassicBullet.PlayerShooter;
-        bullet.bulletClass = ClassicGame.playerClass;
+        bullet.playerNumber = seat.Number;
+        bullet.bulletClass = seat.Class;
         bullet.bulletVelocity = _move.bulletSpeed;
     }
 }

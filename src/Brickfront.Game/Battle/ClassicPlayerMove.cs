@@ -19,6 +19,11 @@ public sealed class ClassicPlayerMove : Kestrova
     public const float PlayerMoveSpeed = 3 * ClassicGame.baseTankSpeedValue;
     public const float FastBulletSpeed = 1.5f * ClassicGame.baseBulletSpeed;
 
+    /// <summary>A stunned tank flickers: dimmed and back every this many seconds.</summary>
+    public const float StunFlickerSeconds = 0.1f;
+
+    public const float StunnedAlpha = 0.35f;
+
     public int health;
     public float moveSpeed;
     public float bulletSpeed;
@@ -40,14 +45,30 @@ public sealed class ClassicPlayerMove : Kestrova
     public GameObject? barrierDetectorRight;
     public InputManager? inputManager;
 
+    /// <summary>Which player drives this tank: 1, or 2 in a battle for two. Set on the template, before creation.</summary>
+    public int playerNumber = 1;
+
+    /// <summary>Game time until which a team-mate's shell holds the tank (see <see cref="ClassicCoop"/>); 0 when never hit.</summary>
+    public float stunnedUntil;
+
+    /// <summary>The tank's look at rest; a stun flickers it and gives it back.</summary>
+    public Engine.Rendering.SpriteRenderer? hullRenderer;
+
     private ClassicColisionDetector? _up;
     private ClassicColisionDetector? _down;
     private ClassicColisionDetector? _left;
     private ClassicColisionDetector? _right;
+    private bool _flickering;
+
+    /// <summary>The player this tank belongs to.</summary>
+    public ClassicPlayerSeat Seat => ClassicPlayerSeat.Of(playerNumber);
+
+    /// <summary>A team-mate's shell holds the tank: it neither drives nor fires.</summary>
+    public bool Stunned => stunnedUntil > 0f && Clock.Time < stunnedUntil;
 
     protected override void OnStart()
     {
-        inputManager = Find(ObjectNames.InputManager)?.GetComponent<InputManager>();
+        inputManager = Find(Seat.InputName)?.GetComponent<InputManager>();
         _up = barrierDetectorUp?.GetComponent<ClassicColisionDetector>();
         _down = barrierDetectorDown?.GetComponent<ClassicColisionDetector>();
         _left = barrierDetectorLeft?.GetComponent<ClassicColisionDetector>();
@@ -57,8 +78,8 @@ public sealed class ClassicPlayerMove : Kestrova
         ScheduleRepeating(CheckGround, SpawnSeconds, GroundCheckPeriod);
         health = 1;
         moveSpeed = PlayerMoveSpeed;
-        bulletSpeed = ClassicGame.playerClass == 1 ? ClassicGame.baseBulletSpeed : FastBulletSpeed;
-        if (ClassicGame.player1PantoneEnable)
+        bulletSpeed = Seat.Class == 1 ? ClassicGame.baseBulletSpeed : FastBulletSpeed;
+        if (Seat.PantoneEnable)
         {
             PantoneEnable();
         }
@@ -67,6 +88,11 @@ public sealed class ClassicPlayerMove : Kestrova
     protected override void OnUpdate()
     {
         if (ClassicGame.pause || spawnState || playerTimerBonusEnable)
+        {
+            return;
+        }
+
+        if (stunnedUntil > 0f && HoldStunned())
         {
             return;
         }
@@ -166,7 +192,8 @@ public sealed class ClassicPlayerMove : Kestrova
 
     public void UpdateAnimation()
     {
-        var cls = ClassicGame.playerClass < 5 ? ClassicGame.playerClass : 4;
+        var playerClass = Seat.Class;
+        var cls = playerClass < 5 ? playerClass : 4;
         comAnimation?.SetInt(TankStateParameter, (10 * cls) + 1 + (int)currentDirection + correctiveValueForAnimation);
     }
 
@@ -174,10 +201,10 @@ public sealed class ClassicPlayerMove : Kestrova
 
     public void PantoneEnable()
     {
-        ClassicGame.player1PantoneEnable = true;
+        Seat.PantoneEnable = true;
         pantoneEnable = true;
         pantonedObject?.SetActive(true);
-        GameObject.Layer = GameLayers.Pantone;
+        GameObject.Layer = Seat.PantoneLayer;
     }
 
     public void TimerBonusHoldModeEnable()
@@ -212,14 +239,69 @@ public sealed class ClassicPlayerMove : Kestrova
         }
 
         sAudio?.PlaySoundPlayer(sAudio.sndExplosion_Tank, 0.5f);
-        ClassicGame.playerClass = 1;
-        if (ClassicGame.playerLife == 0)
+        var seat = Seat;
+        seat.Class = 1;
+
+        // With two players the battle goes on while the team-mate still has a tank or a life.
+        if (seat.Life == 0 && !(ClassicCoop.twoPlayers && seat.TeamMate.StillIn(World)))
         {
             Find(ObjectNames.BonusPanelLive)?.GetComponent<Engine.Animation.Animator>()?.SetInt("animationState", 1);
             Find(ObjectNames.GameManager)?.GetComponent<ClassicGame>()?.GameOver(5);
         }
 
         Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// A team-mate's shell: the tank stands still and holds its fire for <see cref="ClassicCoop.StunSeconds"/>,
+    /// and loses nothing. A hit during a stun starts it again.
+    /// </summary>
+    public void Stun()
+    {
+        stunnedUntil = Clock.Time + ClassicCoop.StunSeconds;
+        HoldStunned();
+    }
+
+    // While stunned: no velocity, the idle look and motor, and a flicker; once over, the look comes back.
+    private bool HoldStunned()
+    {
+        if (!Stunned)
+        {
+            stunnedUntil = 0f;
+            SetFlicker(false);
+            return false;
+        }
+
+        curentVector = Vector2.Zero;
+        if (comBody is not null)
+        {
+            comBody.Velocity = Vector2.Zero;
+        }
+
+        if (comAudioChannel is { } channel && sAudio is { } audio && channel.Clip == audio.sndTank_Move)
+        {
+            correctiveValueForAnimation = 0;
+            channel.Clip = audio.sndTank_Stand;
+            if (!ClassicGame.gameWin)
+            {
+                channel.Play();
+            }
+        }
+
+        UpdateAnimation();
+        SetFlicker(((int)((stunnedUntil - Clock.Time) / StunFlickerSeconds) & 1) == 0);
+        return true;
+    }
+
+    private void SetFlicker(bool dim)
+    {
+        if (hullRenderer is null || dim == _flickering)
+        {
+            return;
+        }
+
+        _flickering = dim;
+        hullRenderer.Alpha = dim ? StunnedAlpha : 1f;
     }
 
     // 0 when a tank stands in front on that side, else 1.

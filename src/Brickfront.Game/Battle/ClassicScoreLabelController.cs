@@ -13,10 +13,18 @@ public sealed class ClassicScoreLabelController : Behaviour
     /// <summary>The label's points, set on each template.</summary>
     public int playerScore;
 
+    /// <summary>The player who earned the points, 1 or 2; the second player's share is kept apart as well.</summary>
+    public int scoringPlayer;
+
     protected override void OnStart()
     {
         ClassicGame.playerScoreAtThisLevel += playerScore;
         ClassicGame.playerSessionScore += playerScore;
+        if (scoringPlayer == 2)
+        {
+            ClassicCoop.player2ScoreAtThisLevel += playerScore;
+        }
+
         Destroy(GameObject, timeForDestruction);
     }
 }

@@ -71,6 +71,9 @@ public sealed class ClassicScoreScene : Kestrova
     /// <summary>The caption that says how the battle ended.</summary>
     public Text? resultText;
 
+    /// <summary>After a battle for two, the two players' count, which takes the place of this one's.</summary>
+    public ClassicCoopTally? coopTally;
+
     /// <summary>Both flags can be set (a bullet reached the eagle after the last enemy fell): that is a loss.</summary>
     public static bool Won => ClassicGame.gameWin && !ClassicGame.gameOver;
 
@@ -112,6 +115,12 @@ public sealed class ClassicScoreScene : Kestrova
     {
         calculateTimerEnable = true;
         Schedule(ButtonsActivate, ButtonsDelay);
+        if (coopTally is not null)
+        {
+            coopTally.ActivateScene();
+            return;
+        }
+
         ScheduleRepeating(CalculateValues, CountStep, CountStep);
     }
 
@@ -293,6 +302,9 @@ public sealed class ClassicScoreScene : Kestrova
     }
 
     private void PlayMenuSound() => sAudio?.PlaySoundGeneral(sAudio.sndMenu_1, MenuSoundLifetime);
+
+    /// <summary>The battle's kills of enemy class <paramref name="k"/> (1 to 4), by both players together.</summary>
+    public static int DestroyedOfClass(int k) => Destroyed(k);
 
     private static int Destroyed(int k) => k switch
     {

@@ -7,7 +7,9 @@ namespace Brickfront.Game.Input;
 
 /// <summary>
 /// Folds the keyboard or game pad and the on-screen joystick into the five commands the tanks read, once
-/// per frame; at the start of a battle it puts up the joystick the player chose.
+/// per frame; at the start of a battle it puts up the joystick the player chose. In a battle for two each
+/// player has an input manager of their own, which reads that player's keys and pad (see
+/// <see cref="PlayerControls"/>); the first player's also takes the joystick.
 /// </summary>
 public sealed class InputManager : Kestrova
 {
@@ -23,7 +25,17 @@ public sealed class InputManager : Kestrova
     public Template? joystick3;
     public Joystick? scriptJoystick;
 
-    protected override void OnStart() => InstantiateJoystick();
+    /// <summary>0 for the one player of a battle (the named axes and "Jump"); 1 or 2 for a player of a battle for two.</summary>
+    public int playerNumber;
+
+    protected override void OnStart()
+    {
+        // One joystick per screen: the second player has the keys and a pad.
+        if (playerNumber != 2)
+        {
+            InstantiateJoystick();
+        }
+    }
 
     public void InstantiateJoystick()
     {
@@ -53,6 +65,18 @@ public sealed class InputManager : Kestrova
     protected override void OnUpdate()
     {
         var input = World.Input;
+        if (playerNumber != 0)
+        {
+            var (up, down, left, right, fire) = PlayerControls.Read(input, playerNumber);
+            var touch = scriptJoystick;
+            upKey = up || touch is { statusUp: true };
+            downKey = down || touch is { statusDown: true };
+            leftKey = left || touch is { statusLeft: true };
+            rightKey = right || touch is { statusRight: true };
+            fireKey = fire || touch is { statusFire: true };
+            return;
+        }
+
         var vertical = input.Axis(GameBindings.Vertical);
         var horizontal = input.Axis(GameBindings.Horizontal);
         var stick = scriptJoystick;

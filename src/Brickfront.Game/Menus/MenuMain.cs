@@ -100,6 +100,9 @@ public sealed class MenuMain : Kestrova
         ScheduleRepeating(UpdateScoreLine, ScoreLineFirst, ScoreLinePeriod);
         ClassicGame.constructedLevel = 0;
 
+        // Every road from here is for one player again; only the two-player screen starts a battle for two.
+        ClassicCoop.twoPlayers = false;
+
         var animator = Find(MenuCanvasName)?.GetComponent<Animator>();
         if (sApp is { firstRunFlag: true })
         {

@@ -17,7 +17,9 @@ namespace Brickfront.Game.Scenes;
 /// The tally scene "4_Score": the high score and the stage on top, the run's score, one row per enemy
 /// class (points, tanks, the class's icon) and the total on a panel, the buttons on the right; over it all,
 /// for a new high score after a lost run, a banner with big digits. The camera looks where the battle's
-/// did, so world pieces (the digits, the rising coin) stand where the battle's numbers would.
+/// did, so world pieces (the digits, the rising coin) stand where the battle's numbers would. After a battle
+/// for two the panel holds both players' rows side by side instead: the first player's left of the class
+/// icons, the second's right of them.
 /// </summary>
 public static class ScoreScene
 {
@@ -44,6 +46,13 @@ public static class ScoreScene
     private static readonly Rgba Caption = Rgba.FromHex("#D8583A");
     private static readonly Rgba Gold = Rgba.FromHex("#F4B434");
 
+    /// <summary>The second player's caption takes the second tank's green.</summary>
+    private static readonly Rgba Player2Caption = Rgba.FromHex("#8CD070");
+
+    /// <summary>The panel of a battle for two, wider than one player's, ending short of the buttons.</summary>
+    private const float CoopLeft = 4;
+    private const float CoopWidth = 252;
+
     public static SceneDef Define() => new(GameScenes.Score, Build);
 
     /// <summary>The screen pixel (lower-left origin) of a world point of this scene.</summary>
@@ -68,7 +77,15 @@ public static class ScoreScene
         var score = root.AddComponent<ClassicScoreScene>();
 
         Header(b, root, score);
-        Table(b, root, score, atlas);
+        if (ClassicCoop.twoPlayers)
+        {
+            CoopTable(b, root, score, atlas);
+        }
+        else
+        {
+            Table(b, root, score, atlas);
+        }
+
         Buttons(b, root, score);
 
         score.coinUpAnimation = CoinUp(atlas);
@@ -120,6 +137,47 @@ public static class ScoreScene
         MenuUi.Fill(b, root, "TotalRule", 124, 34, 96, 1, MenuUi.Dim);
         MenuUi.Label(b, root, "TotalCaption", "TOTAL", 56, 16, 96, 16, TextAnchor.MiddleRight, 1, Caption);
         score.totalAmountOfPlayer1TanksText = Hidden(MenuUi.Label(b, root, "TotalTanks", "", 156, 16, 32, 16, TextAnchor.MiddleRight));
+    }
+
+    // Two players' rows: points, PTS, tanks and an arrow on the left, pointing at the class icon in the middle,
+    // and the same mirrored on the right; each player's name and points on top and total below.
+    private static void CoopTable(SceneBuilder b, GameObject root, ClassicScoreScene score, TextureAtlas atlas)
+    {
+        var edge = MenuUi.Fill(b, root, "TablePanel", CoopLeft, 10, CoopWidth, 142, MenuUi.PanelEdge).GameObject;
+        MenuUi.Fill(b, edge, "Face", 1, 1, CoopWidth - 2, 140, MenuUi.Panel);
+
+        var tally = root.AddComponent<ClassicCoopTally>();
+        score.coopTally = tally;
+
+        // Either player's pad works the buttons.
+        root.AddComponent<Input.CoopPadNavigation>();
+        MenuUi.Label(b, root, "Player1Caption", "I-PLAYER", 12, 134, 104, 12, TextAnchor.MiddleLeft, 1, Caption);
+        tally.player1ScoreText = MenuUi.Label(b, root, "Player1Score", "", 12, 120, 104, 12, TextAnchor.MiddleLeft, 1, Gold);
+        MenuUi.Label(b, root, "Player2Caption", "II-PLAYER", 148, 134, 104, 12, TextAnchor.MiddleRight, 1, Player2Caption);
+        tally.player2ScoreText = MenuUi.Label(b, root, "Player2Score", "", 148, 120, 104, 12, TextAnchor.MiddleRight, 1, Gold);
+
+        for (var k = 1; k <= 4; k++)
+        {
+            var y = FirstRowY - ((k - 1) * RowStep);
+            var n = NumberText.Decimal(k);
+            var i = k - 1;
+            tally.player1PointsTexts[i] = Hidden(MenuUi.Label(b, root, "Player1ScoreTank" + n, "", 8, y, 52, 16, TextAnchor.MiddleRight));
+            MenuUi.Label(b, root, "Player1PtsCaption" + n, "PTS", 62, y, 22, 16, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
+            tally.player1QuantityTexts[i] = Hidden(MenuUi.Label(b, root, "Player1QuantityTank" + n, "", 86, y, 24, 16, TextAnchor.MiddleRight));
+            MenuUi.Label(b, root, "Player1Arrow" + n, "<", 112, y, 8, 16, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+            var icon = MenuUi.Box(b, root, "IconTank" + n, 125, y + 1, 14, 14);
+            icon.AddComponent(new Image { Sprite = atlas.Get(TallyKeys.EnemyIcon(k)), RaycastTarget = false });
+            MenuUi.Label(b, root, "Player2Arrow" + n, ">", 144, y, 8, 16, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+            tally.player2QuantityTexts[i] = Hidden(MenuUi.Label(b, root, "Player2QuantityTank" + n, "", 154, y, 24, 16, TextAnchor.MiddleLeft));
+            tally.player2PointsTexts[i] = Hidden(MenuUi.Label(b, root, "Player2ScoreTank" + n, "", 180, y, 48, 16, TextAnchor.MiddleRight));
+            MenuUi.Label(b, root, "Player2PtsCaption" + n, "PTS", 230, y, 22, 16, TextAnchor.MiddleLeft, 1, MenuUi.Dim);
+        }
+
+        MenuUi.Fill(b, root, "Player1TotalRule", 62, 34, 58, 1, MenuUi.Dim);
+        MenuUi.Fill(b, root, "Player2TotalRule", 144, 34, 58, 1, MenuUi.Dim);
+        MenuUi.Label(b, root, "TotalCaption", "TOTAL", 8, 16, 76, 16, TextAnchor.MiddleRight, 1, Caption);
+        tally.player1TotalText = Hidden(MenuUi.Label(b, root, "Player1TotalTanks", "", 86, 16, 24, 16, TextAnchor.MiddleRight));
+        tally.player2TotalText = Hidden(MenuUi.Label(b, root, "Player2TotalTanks", "", 154, 16, 24, 16, TextAnchor.MiddleLeft));
     }
 
     // Next and Retry share the top place (a battle offers one or the other), Menu sits below; all wait for the tally.

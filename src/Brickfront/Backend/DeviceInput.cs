@@ -8,7 +8,7 @@ namespace Brickfront.App.Backend;
 
 /// <summary>
 /// Reads the window's devices once per frame into the engine's raw input: keyboard, mouse and wheel, the
-/// first game pad (looked up every frame, so one plugged in after launch just works), touches and typed text.
+/// first two game pads (looked up every frame, so one plugged in after launch just works), touches and typed text.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -94,7 +94,27 @@ internal sealed class DeviceInput
         }
 
         SamplePad();
+        SampleSecondPad();
         SampleTouches(box, logicalHeight);
+    }
+
+    // The second pad reaches the game by number only: it moves no menu selection and no single player's tank.
+    private void SampleSecondPad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.Two);
+        Raw.SetPadConnected(1, pad.IsConnected);
+        if (!pad.IsConnected)
+        {
+            return;
+        }
+
+        foreach (var (from, to) in PadButtons)
+        {
+            Raw.SetPadButton(1, to, pad.IsButtonDown(from));
+        }
+
+        var stick = pad.ThumbSticks.Left;
+        Raw.SetPadStick(1, new System.Numerics.Vector2(stick.X, stick.Y));
     }
 
     private void SamplePad()
@@ -110,6 +130,9 @@ internal sealed class DeviceInput
 
             Raw.SetStick(System.Numerics.Vector2.Zero);
             Raw.SetTriggers(0, 0);
+
+            // Centring the stick marks a pad connected; this one is not.
+            Raw.GamepadConnected = false;
             return;
         }
 

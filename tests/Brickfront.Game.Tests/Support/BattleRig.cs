@@ -51,9 +51,10 @@ internal sealed class BattleRig : GameRun
     /// Starts the game at level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it)
     /// and runs until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank
     /// may move; enemies come only when <paramref name="enemies"/> asks for them; <paramref name="services"/>
-    /// lets the test bring platform services of its own.
+    /// lets the test bring platform services of its own; <paramref name="twoPlayers"/> makes it a battle for
+    /// two, as the two-player screen starts one.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null, bool twoPlayers = false)
     {
         services ??= new HeadlessServices();
         var sounds = new SoundLog();
@@ -63,7 +64,12 @@ internal sealed class BattleRig : GameRun
             levels.Add(map);
         }
 
-        var host = GameHost.Start(services, seed, launchLevel: level, levels: levels, extra: w => w.Audio.Output = sounds);
+        // The set-up resets every static, so the two-player switch is thrown after it, before the first scene.
+        var host = GameHost.Start(services, seed, launchLevel: level, levels: levels, extra: w =>
+        {
+            w.Audio.Output = sounds;
+            ClassicCoop.twoPlayers = twoPlayers;
+        });
         var rig = new BattleRig(host, sounds);
         host.Step();
         if (profile is not null)

@@ -44,7 +44,14 @@ internal sealed class DesktopSession : IDisposable
 
     public static DesktopSession Start()
     {
+        // A display another server holds, or one whose server was killed and left its socket and lock behind,
+        // would let this one fail to start while the socket seems to say it did: take a number with neither.
         var number = 90 + Random.Shared.Next(0, 400);
+        for (var tries = 0; tries < 400 && (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")); tries++)
+        {
+            number = 90 + Random.Shared.Next(0, 400);
+        }
+
         var display = ":" + number;
         var xserver = Process.Start(new ProcessStartInfo("Xvfb")
         {
@@ -95,6 +102,15 @@ internal sealed class DesktopSession : IDisposable
         Run("xdotool", "keydown", "--window", window, key);
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, key);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Holds several keys down together for a while, as two players on one keyboard do, then lets them go.</summary>
+    public void Hold(string window, TimeSpan time, params string[] keys)
+    {
+        Run("xdotool", ["keydown", "--window", window, .. keys]);
+        Thread.Sleep(time);
+        Run("xdotool", ["keyup", "--window", window, .. keys]);
         Thread.Sleep(150);
     }
 

@@ -30,6 +30,12 @@ public static class BattleTemplates
     public const float GameOverRiseSeconds = 1.5f;
     public const float GameOverDropSeconds = 0.8f;
 
+    /// <summary>
+    /// The second player's tank is the first one's drawing under a green tint, so the two teams' tanks tell
+    /// apart at a glance and every class still reads as its own.
+    /// </summary>
+    public static readonly Rgba Player2Tint = new(0.55f, 1f, 0.62f);
+
     /// <summary>The banner's resting place: the middle of the map.</summary>
     public static readonly Vector3 GameOverRest = new(0f, -13f, 0f);
 
@@ -89,8 +95,16 @@ public static class BattleTemplates
     }
 
     /// <summary>The player's tank; the spawner renames each copy "Player1".</summary>
-    public static Template PlayerTank(TextureAtlas atlas, SoundBank sounds, Template bigExplosion, Template[] bullets)
+    public static Template PlayerTank(TextureAtlas atlas, SoundBank sounds, Template bigExplosion, Template[] bullets) =>
+        PlayerTank(atlas, sounds, bigExplosion, bullets, ClassicPlayerSeat.One);
+
+    /// <summary>
+    /// The tank of one seat of a battle for two; the spawner renames each copy after its seat. The second
+    /// seat's tank is tinted and lives on the second player's physics layers.
+    /// </summary>
+    public static Template PlayerTank(TextureAtlas atlas, SoundBank sounds, Template bigExplosion, Template[] bullets, ClassicPlayerSeat seat)
     {
+        ArgumentNullException.ThrowIfNull(seat);
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(sounds);
         ArgumentNullException.ThrowIfNull(bullets);
@@ -99,14 +113,16 @@ public static class BattleTemplates
         var first = atlas.Get(SpriteKeys.SpawnFrame(0));
         return new Template("PlayerTank", () =>
         {
-            var tank = new GameObject("PlayerTank") { Tag = Tags.Player, Layer = GameLayers.Player };
+            var tank = new GameObject("PlayerTank") { Tag = Tags.Player, Layer = seat.TankLayer };
             tank.AddComponent<Body>();
             tank.AddComponent(new BoxCollider { Size = new Vector2(TankSize) });
-            tank.AddComponent(new SpriteRenderer { Sprite = first });
+            var hull = tank.AddComponent(new SpriteRenderer { Sprite = first, Color = seat.Number == 2 ? Player2Tint : Rgba.White });
             tank.AddComponent(new Animator { Controller = controller });
             tank.AddComponent(new AudioChannel { Route = GameMixer.Player, Clip = stand, Loop = true, PlayOnEnable = true });
 
             var move = tank.AddComponent<ClassicPlayerMove>();
+            move.playerNumber = seat.Number;
+            move.hullRenderer = hull;
             move.bigExplosion = bigExplosion;
             move.barrierDetectorUp = Detector(tank, "BarrierDetectorUp", Directions.Up);
             move.barrierDetectorDown = Detector(tank, "BarrierDetectorDown", Directions.Down);
@@ -116,6 +132,7 @@ public static class BattleTemplates
             move.pantonedObject = PantoneChild(tank, atlas);
 
             var fire = tank.AddComponent<ClassicPlayerFire>();
+            fire.playerNumber = seat.Number;
             fire.bulletUp = bullets[(int)Directions.Up];
             fire.bulletDown = bullets[(int)Directions.Down];
             fire.bulletLeft = bullets[(int)Directions.Left];

@@ -17,7 +17,9 @@ namespace Brickfront.Game.Scenes.Battle;
 
 /// <summary>
 /// The battle scene "3_Game": the controller and its spawners, the input manager, the map with its grey
-/// frame, the eagle, the spawn markers, the camera and the side panel with its banners.
+/// frame, the eagle, the spawn markers, the camera and the side panel with its banners. A battle for two
+/// (<see cref="ClassicCoop.twoPlayers"/>) also holds the second player's spawner, spawn point, input manager
+/// and lives counter.
 /// </summary>
 public static class GameScene
 {
@@ -27,6 +29,9 @@ public static class GameScene
     public static readonly Vector2 MapOffset = new(-13.5f, -0.5f);
     public static readonly Vector3 EaglePosition = new(0f, -25f, 0f);
     public static readonly Vector3 PlayerSpawn = new(-4f, -25f, 0f);
+
+    /// <summary>The second player's tank comes in on the other side of the eagle.</summary>
+    public static readonly Vector3 Player2Spawn = new(ClassicCoop.Player2SpawnX, -25f, 0f);
 
     /// <summary>Enemies enter at points 2, 3, 1: the middle first, then the right, then the left.</summary>
     public static readonly Vector3 EnemySpawn1 = new(-12f, -1f, 0f);
@@ -61,7 +66,7 @@ public static class GameScene
         var bullets = BattleTemplates.Bullets(atlas, small);
 
         var hud = MenuUi.Canvas(b, "Hud", sortOrder: 10).GameObject;
-        var panel = SidePanel(b, hud, atlas);
+        var panel = SidePanel(b, hud, atlas, ClassicCoop.twoPlayers);
 
         // The map first: the controller and the spawner read what its builder leaves.
         var level = b.Create("LevelGenerator");
@@ -122,6 +127,10 @@ public static class GameScene
         var input = b.Create(ObjectNames.InputManager).AddComponent<InputManager>();
         JoystickTemplates.SetUp(input);
         TesterConsoleUi.Starter(b, TesterConsoleUi.Battle);
+        if (ClassicCoop.twoPlayers)
+        {
+            SecondPlayer(b, manager, input, panel.Lives2!, atlas, content.Sounds, big, bullets);
+        }
 
         var audio = b.Create("AudioManager");
         audio.AddComponent(new AudioChannel { Route = GameMixer.General });
@@ -138,6 +147,28 @@ public static class GameScene
         }
 
         return levels;
+    }
+
+    // The second player's pieces: a spawner of its own with a green tank, the spawn point beyond the eagle, an
+    // input manager on the second player's keys, and the part of the controller that runs a battle for two.
+    // The first input manager turns to the first player's keys.
+    private static void SecondPlayer(SceneBuilder b, GameObject manager, InputManager first, Text lives, TextureAtlas atlas,
+        Content.Sound.SoundBank sounds, Template big, Template[] bullets)
+    {
+        first.playerNumber = ClassicPlayerSeat.One.Number;
+        b.Create(ObjectNames.InputManager2).AddComponent(new InputManager { playerNumber = ClassicPlayerSeat.Two.Number });
+
+        var spawn = manager.AddComponent<ClassicPlayerSpawn>();
+        spawn.playerNumber = ClassicPlayerSeat.Two.Number;
+        spawn.player1LivesCounterText = lives;
+        spawn.player1Template = BattleTemplates.PlayerTank(atlas, sounds, big, bullets, ClassicPlayerSeat.Two);
+        spawn.spawnPoint1Template = Marker(b, "PlayerSpawnPoint2", Player2Spawn);
+        spawn.Enabled = false;
+
+        manager.AddComponent(new ClassicCoopGame { player2LivesCounterText = lives });
+
+        // The second pad works the pause menu and the shop as the first pad does.
+        manager.AddComponent(new CoopPadNavigation { onlyWhilePaused = true });
     }
 
     // One grey block on every cell of the ring round the map, so nothing leaves it.
@@ -173,7 +204,7 @@ public static class GameScene
         return marker;
     }
 
-    private static PanelLabels SidePanel(SceneBuilder b, GameObject hud, TextureAtlas atlas)
+    private static PanelLabels SidePanel(SceneBuilder b, GameObject hud, TextureAtlas atlas, bool twoPlayers)
     {
         var icons = b.Create("RightPanel");
         var enemy = atlas.Get(SpriteKeys.EnemyIcon);
@@ -198,13 +229,26 @@ public static class GameScene
         var level = ScreenOf(16.5f, -20f);
         var levelText = MenuUi.Label(b, hud, "LevelNumberPanel", "", level.X, level.Y, 40, 8, TextAnchor.MiddleLeft);
 
+        // The second player's lives, under the first player's, in the second tank's colour.
+        Text? lives2Text = null;
+        if (twoPlayers)
+        {
+            var lives2Icon = b.Create("Lives2Icon", icons);
+            lives2Icon.Transform.LocalPosition = new Vector3(15.5f, -17f, 0f);
+            lives2Icon.AddComponent(new SpriteRenderer { Sprite = atlas.Get(SpriteKeys.LivesIcon), Color = BattleTemplates.Player2Tint });
+            var caption2 = ScreenOf(15f, -15.5f);
+            MenuUi.Label(b, hud, "Player2Caption", "IIP", caption2.X, caption2.Y - 8, 32, 8, TextAnchor.MiddleLeft);
+            var lives2 = ScreenOf(16.5f, -17.5f);
+            lives2Text = MenuUi.Label(b, hud, ObjectNames.Player2LivesPanel, "", lives2.X, lives2.Y, 32, 8, TextAnchor.MiddleLeft);
+        }
+
         // The start banner lies across the middle of the map until the battle begins.
         var bandLeft = ScreenOf(-MapCells / 2f, -14.75f);
         var band = MenuUi.Fill(b, hud, "StartBanner", bandLeft.X, bandLeft.Y, MapCells * GameScreen.PixelsPerCell, 28, MenuUi.Panel);
         var bannerText = MenuUi.Label(b, band.GameObject, "StartLevelNumber", "", 0, 0, MapCells * GameScreen.PixelsPerCell, 28, TextAnchor.MiddleCenter, 2, MenuUi.Accent);
         band.GameObject.AddComponent(new AnimationController { delay = ClassicGame.ActivateDelay });
-        return new PanelLabels(bannerText, livesText, levelText);
+        return new PanelLabels(bannerText, livesText, levelText, lives2Text);
     }
 
-    private sealed record PanelLabels(Text Banner, Text Lives, Text Level);
+    private sealed record PanelLabels(Text Banner, Text Lives, Text Level, Text? Lives2);
 }
