@@ -1,0 +1,315 @@
+using System.Numerics;
+
+namespace Brickfront.Engine.Rendering;
+
+/// <summary>
+/// The sprite renderers that have kept still, held in drawing order so a frame neither visits nor sorts them:
+/// the map's blocks, mostly. A renderer that changes is let go (the render system puts it back among the
+/// sources the passes collect); one whose animator shows a new frame now and then is brought up to date in
+/// place. Each camera sees the layer through a <see cref="StillProjection"/> that is placed again only when
+/// the layer or the view changed.
+/// </summary>
+internal sealed class StillLayer
+{
+    /// <summary>An animated renderer whose frame changes again within this many frames is let go rather than redrawn in place.</summary>
+    public const int InPlaceGap = 16;
+
+    private readonly List<SpriteRenderer> _joining = [];
+    private readonly List<SpriteRenderer> _watched = [];
+    private readonly List<StillProjection> _projections = [];
+    private Entry[] _entries = [];
+    private Entry[] _spare = [];
+    private int _count;
+    private bool _structureChanged;
+
+    /// <summary>Changes whenever any entry changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Renderers held now, and those about to be.</summary>
+    public int Held { get; private set; }
+
+    public ReadOnlySpan<Entry> Entries => _entries.AsSpan(0, _count);
+
+    public void Hold(SpriteRenderer renderer)
+    {
+        ref var still = ref renderer.Still;
+        still.Mode = StillMode.Pending;
+        _joining.Add(renderer);
+        _structureChanged = true;
+        Held++;
+    }
+
+    /// <summary>Takes a held or joining renderer out; its entry goes at the next <see cref="Apply"/>.</summary>
+    public void Drop(SpriteRenderer renderer)
+    {
+        ref var still = ref renderer.Still;
+        if (still.Mode == StillMode.Free)
+        {
+            return;
+        }
+
+        still.Mode = StillMode.Free;
+        _structureChanged = true;
+        Held--;
+    }
+
+    /// <summary>
+    /// Looks at the animated renderers held: a new frame is put in place, unless the last one came so short a
+    /// while ago that the renderer is better collected each frame; those are handed to <paramref name="release"/>.
+    /// </summary>
+    public void Watch(long frame, Action<SpriteRenderer> release)
+    {
+        for (var i = 0; i < _watched.Count; i++)
+        {
+            var r = _watched[i];
+            ref var still = ref r.Still;
+            if (still.Mode != StillMode.Held)
+            {
+                continue;
+            }
+
+            var shown = r.ShownSprite;
+            if (ReferenceEquals(shown, still.LastShown))
+            {
+                continue;
+            }
+
+            var gap = frame - still.LastFrameChange;
+            still.LastShown = shown;
+            still.LastFrameChange = frame;
+            if (gap < InPlaceGap)
+            {
+                release(r);
+                continue;
+            }
+
+            ref var e = ref _entries[still.Index];
+            e = Capture(r);
+            Version++;
+        }
+    }
+
+    /// <summary>Takes out the renderers let go and puts in the ones joining, keeping the entries in drawing order.</summary>
+    public void Apply()
+    {
+        if (!_structureChanged)
+        {
+            return;
+        }
+
+        _structureChanged = false;
+
+        // The joining renderers, in drawing order among themselves.
+        var joining = 0;
+        for (var i = 0; i < _joining.Count; i++)
+        {
+            var r = _joining[i];
+            if (r.Still.Mode == StillMode.Pending)
+            {
+                _joining[joining++] = r;
+            }
+        }
+
+        _joining.RemoveRange(joining, _joining.Count - joining);
+        var total = _count + joining;
+        if (_spare.Length < total)
+        {
+            _spare = new Entry[Math.Max(total, _spare.Length * 2)];
+        }
+
+        var fresh = _spare.AsSpan(_spare.Length - joining, joining);
+        for (var i = 0; i < joining; i++)
+        {
+            fresh[i] = Capture(_joining[i]);
+        }
+
+        fresh.Sort(static (a, b) => Compare(in a, in b));
+        _joining.Clear();
+
+        // Merge the kept entries with the fresh ones into the spare array. The fresh ones sit at the spare's
+        // end and the merge writes from its start; it never overtakes them, as it has written at most as many
+        // entries as it has consumed from both sides.
+        var kept = 0;
+        var f = 0;
+        var n = 0;
+        _watched.Clear();
+        while (kept < _count || f < joining)
+        {
+            if (kept < _count)
+            {
+                ref var k = ref _entries[kept];
+                if (k.Renderer.Still.Mode != StillMode.Held || k.Renderer.Still.Index != kept)
+                {
+                    kept++;
+                    continue;
+                }
+
+                if (f >= joining || Compare(in k, in fresh[f]) < 0)
+                {
+                    _spare[n++] = k;
+                    kept++;
+                    continue;
+                }
+            }
+
+            _spare[n++] = fresh[f];
+            f++;
+        }
+
+        // Clear the old array so it holds no renderer or sprite, and what is left of the fresh ones past the
+        // merged end, then swap the two.
+        Array.Clear(_entries, 0, _count);
+        Array.Clear(_spare, n, _spare.Length - n);
+
+        (_entries, _spare) = (_spare, _entries);
+        _count = n;
+        for (var i = 0; i < n; i++)
+        {
+            ref var still = ref _entries[i].Renderer.Still;
+            still.Mode = StillMode.Held;
+            still.Index = i;
+            if (_entries[i].Watched)
+            {
+                _watched.Add(_entries[i].Renderer);
+            }
+        }
+
+        Version++;
+    }
+
+    /// <summary>Hands every held and joining renderer to <paramref name="release"/> and empties the layer.</summary>
+    public void ReleaseAll(Action<SpriteRenderer> release)
+    {
+        var all = new List<SpriteRenderer>(Held);
+        for (var i = 0; i < _count; i++)
+        {
+            if (_entries[i].Renderer.Still.Mode == StillMode.Held)
+            {
+                all.Add(_entries[i].Renderer);
+            }
+        }
+
+        foreach (var r in _joining)
+        {
+            if (r.Still.Mode == StillMode.Pending)
+            {
+                all.Add(r);
+            }
+        }
+
+        foreach (var r in all)
+        {
+            release(r);
+        }
+
+        _joining.Clear();
+        _watched.Clear();
+        Array.Clear(_entries, 0, _count);
+        _count = 0;
+        _structureChanged = false;
+        Held = 0;
+        Version++;
+    }
+
+    /// <summary>The layer as <paramref name="pass"/>'s camera sees it, placed again only if something changed.</summary>
+    public StillProjection? ProjectionFor(RenderPass pass, long frame)
+    {
+        if (_count == 0)
+        {
+            return null;
+        }
+
+        StillProjection? projection = null;
+        for (var i = 0; i < _projections.Count; i++)
+        {
+            if (ReferenceEquals(_projections[i].Camera, pass.Camera))
+            {
+                projection = _projections[i];
+                break;
+            }
+        }
+
+        if (projection is null)
+        {
+            projection = new StillProjection(pass.Camera);
+            _projections.Add(projection);
+        }
+
+        projection.UsedIn = frame;
+        projection.Update(this, pass);
+        return projection;
+    }
+
+    /// <summary>Drops the projections of cameras that drew nothing this frame.</summary>
+    public void DropUnused(long frame)
+    {
+        for (var i = _projections.Count - 1; i >= 0; i--)
+        {
+            if (_projections[i].UsedIn != frame)
+            {
+                _projections[i].Release();
+                _projections.RemoveAt(i);
+            }
+        }
+    }
+
+    private static Entry Capture(SpriteRenderer r)
+    {
+        var visible = r.TryGetQuad(out var quad);
+        var watched = r.HasAnimator;
+        ref var still = ref r.Still;
+        if (watched)
+        {
+            still.LastShown = r.ShownSprite;
+        }
+
+        return new Entry
+        {
+            // From the renderer rather than the quad, so an entry that shows nothing yet still has its place.
+            Primary = RenderPass.Primary(r.SortOrder, r.Transform.Position.Z),
+            Order = r.CreationOrder,
+            Seq = still.Seq,
+            Renderer = r,
+            Visible = visible,
+            Watched = watched,
+            Sprite = quad.Sprite,
+            Min = quad.Min,
+            Max = quad.Max,
+            Color = quad.Color,
+            FlipX = quad.FlipX,
+            FlipY = quad.FlipY,
+        };
+    }
+
+    private static int Compare(in Entry a, in Entry b)
+    {
+        if (a.Primary != b.Primary)
+        {
+            return a.Primary < b.Primary ? -1 : 1;
+        }
+
+        if (a.Order != b.Order)
+        {
+            return a.Order < b.Order ? -1 : 1;
+        }
+
+        return a.Seq.CompareTo(b.Seq);
+    }
+
+    /// <summary>One held renderer's quad in world units, with its sort keys.</summary>
+    internal struct Entry
+    {
+        public ulong Primary;
+        public long Order;
+        public long Seq;
+        public SpriteRenderer Renderer;
+        public Sprite? Sprite;
+        public Vector2 Min;
+        public Vector2 Max;
+        public Rgba Color;
+        public bool Visible;
+        public bool Watched;
+        public bool FlipX;
+        public bool FlipY;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Brickfront.Engine.Rendering;
+
+/// <summary>Where a sprite renderer stands with the render system's still layer.</summary>
+internal struct StillState
+{
+    /// <summary>Order of registration: the last tie-break between quads of equal keys, as the pass's source order.</summary>
+    public long Seq;
+
+    /// <summary>The render frame of the renderer's last change.</summary>
+    public long QuietSince;
+
+    /// <summary>Quiet frames needed before the renderer is held; doubles with every time it was let go.</summary>
+    public int HoldAfter;
+
+    public int Releases;
+
+    public StillMode Mode;
+
+    /// <summary>The renderer's entry in the layer while held.</summary>
+    public int Index;
+
+    /// <summary>The animated frame last seen, to tell a still animated renderer from a running one.</summary>
+    public Sprite? LastShown;
+
+    /// <summary>The render frame in which <see cref="LastShown"/> last changed.</summary>
+    public long LastFrameChange;
+}
