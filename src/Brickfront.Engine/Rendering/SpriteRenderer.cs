@@ -109,7 +109,9 @@ public sealed class SpriteRenderer : Component, IAlphaTarget, IDrawSource
     /// <summary>The render system's bookkeeping for this renderer; see <see cref="RenderSystem"/>.</summary>
     internal StillState Still;
 
-    /// <summary>True while an animator is on the object (a held renderer then has its frame watched).</summary>
+    /// <summary>The animator whose frame this renderer shows, if any (a held renderer then has its frame watched).</summary>
+    internal Animator? Animator => FindAnimator();
+
     internal bool HasAnimator => FindAnimator() is not null;
 
     /// <summary>A move of the object or of an ancestor must reach a held renderer.</summary>

@@ -14,6 +14,7 @@ internal sealed class StillLayer
     /// <summary>An animated renderer whose frame changes again within this many frames is let go rather than redrawn in place.</summary>
     public const int InPlaceGap = 16;
 
+
     private readonly List<SpriteRenderer> _joining = [];
     private readonly List<SpriteRenderer> _watched = [];
     private readonly List<StillProjection> _projections = [];
@@ -68,7 +69,15 @@ internal sealed class StillLayer
                 continue;
             }
 
+            // Most frames no new frame can be due: same animator, same state, its clock short of the next frame.
+            if (still.Animator is { } animator && animator.IsAlive && ReferenceEquals(animator.CurrentState, still.AnimatorState)
+                && animator.StateTime < still.LookAgainAt)
+            {
+                continue;
+            }
+
             var shown = r.ShownSprite;
+            ExpectNextFrame(r);
             if (ReferenceEquals(shown, still.LastShown))
             {
                 continue;
@@ -261,6 +270,7 @@ internal sealed class StillLayer
         if (watched)
         {
             still.LastShown = r.ShownSprite;
+            ExpectNextFrame(r);
         }
 
         return new Entry
@@ -279,6 +289,51 @@ internal sealed class StillLayer
             FlipX = quad.FlipX,
             FlipY = quad.FlipY,
         };
+    }
+
+    /// <summary>
+    /// Works out the state time at which the renderer's animator could next show another frame: the clip's
+    /// next frame boundary, or its wrap for a looping clip, less a margin for rounding. A clip it cannot
+    /// reason about is asked every frame.
+    /// </summary>
+    private static void ExpectNextFrame(SpriteRenderer r)
+    {
+        ref var still = ref r.Still;
+        var animator = r.Animator;
+        var state = animator?.CurrentState;
+        still.Animator = animator;
+        still.AnimatorState = state;
+        still.LookAgainAt = float.NegativeInfinity;
+        if (animator is null || state is null)
+        {
+            return;
+        }
+
+        var clip = state.Clip;
+        double length = state.Length;
+        double rate = clip.FrameRate * state.Speed;
+        if (!(length > 0) || !(rate > 0) || double.IsInfinity(length) || double.IsInfinity(rate))
+        {
+            return;
+        }
+
+        if (!clip.Loop && animator.StateTime >= length)
+        {
+            // A one-shot clip at its end holds its last frame until the state changes.
+            still.LookAgainAt = float.PositiveInfinity;
+            return;
+        }
+
+        // The state time shown is the animator's own clock rounded to a float, and the animator rounds on its
+        // way to a frame index, so a boundary counts as met a margin early, reckoned from a margin back: a
+        // boundary hidden just behind the clock by its rounding still counts as ahead.
+        var shown = animator.StateTime;
+        var margin = 1e-5 + (4.0 * (MathF.BitIncrement(Math.Abs(shown)) - Math.Abs(shown)));
+        var time = Math.Max(shown - margin, 0);
+        var into = clip.Loop ? time % length : Math.Min(time, length);
+        var frameEnd = (Math.Floor(into * rate) + 1) / rate;
+        var next = time - into + Math.Min(frameEnd, length);
+        still.LookAgainAt = (float)(next - margin);
     }
 
     private static int Compare(in Entry a, in Entry b)

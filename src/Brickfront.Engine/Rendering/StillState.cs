@@ -1,3 +1,5 @@
+using Brickfront.Engine.Animation;
+
 namespace Brickfront.Engine.Rendering;
 
 /// <summary>Where a sprite renderer stands with the render system's still layer.</summary>
@@ -24,4 +26,12 @@ internal struct StillState
 
     /// <summary>The render frame in which <see cref="LastShown"/> last changed.</summary>
     public long LastFrameChange;
+
+    /// <summary>The animator a held renderer's frame comes from, and the state it was playing when last looked at.</summary>
+    public Animator? Animator;
+
+    public AnimatorState? AnimatorState;
+
+    /// <summary>The state time before which the animator cannot show another frame; it need not be asked until then.</summary>
+    public float LookAgainAt;
 }
