@@ -33,6 +33,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private bool _fullscreenKeyHeld;
     private bool _screenshotKeyHeld;
     private bool _scaleLoweredSaid;
+    private bool _sceneJustLoaded;
 
     public BrickfrontApp(string[] args)
     {
@@ -60,7 +61,11 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         GameSetup.Register(_world, _options.Level);
 
         // One line per screen in the log: a player's report, and the window tests, can tell where the game went.
-        _world.Scenes.Loaded += name => _log.Info("Scene " + name);
+        _world.Scenes.Loaded += name =>
+        {
+            _log.Info("Scene " + name);
+            _sceneJustLoaded = true;
+        };
         _loop = new FrameLoop(_world);
     }
 
@@ -92,6 +97,14 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         _input.Sample(IsActive, CurrentLetterbox(), GameScreen.Width, GameScreen.Height);
         _loop.RunFrame(FrameLength, _input.Raw);
         _input.Raw.EndFrame();
+        if (_sceneJustLoaded)
+        {
+            // The scene before is garbage now, and so is what start-up built on its way: a loading frame is the
+            // one moment a pause goes unseen, so the memory goes back to the system here.
+            _sceneJustLoaded = false;
+            MemoryRelief.GiveBack();
+        }
+
         if (_world.Device.QuitRequested)
         {
             Exit();
