@@ -72,7 +72,11 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height);
+        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height)
+        {
+            // A check for the window tests: every frame that copies a kept run is also drawn item by item.
+            CheckKeptRuns = Environment.GetEnvironmentVariable("BRICKFRONT_CHECK_DRAWING") == "1",
+        };
         _sound = SoundOutput.Create(_log);
         _world.Audio.Output = _sound;
         if (!_options.Windowed)
@@ -117,6 +121,12 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     {
         _renderer?.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image, CurrentLetterbox());
         base.Draw(gameTime);
+        if (_renderer is { CheckKeptRuns: true, FramesChecked: > 0 } r && r.FramesChecked % 60 == 0)
+        {
+            Console.WriteLine(FormattableString.Invariant(
+                $"drawing check: {r.FramesChecked} frames compared, {r.FramesDiffering} differed{(r.FirstDifference is { } d ? "; first " + d : "")}"));
+        }
+
         if (_options.MeasureSeconds > 0)
         {
             Measure();

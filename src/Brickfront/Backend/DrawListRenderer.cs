@@ -29,6 +29,10 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly List<RunKey> _thisFrame = [];
     private readonly int _width;
     private readonly int _height;
+    private RenderTarget2D? _checkTarget;
+    private uint[] _checkKept = [];
+    private uint[] _checkPlain = [];
+    private bool _keptUsed;
     private int _atlasVersion = -1;
     private PixelImage? _atlasImage;
     private long _frame;
@@ -50,6 +54,20 @@ internal sealed class DrawListRenderer : IDisposable
 
     /// <summary>Keeps unchanged runs in render targets (on by default); off, every item is drawn every frame.</summary>
     public bool KeepRuns { get; set; } = true;
+
+    /// <summary>
+    /// Draws every frame that used a kept run a second time with every item drawn, and compares the two pictures
+    /// pixel for pixel (slow: for checking the copies are exact).
+    /// </summary>
+    public bool CheckKeptRuns { get; set; }
+
+    /// <summary>Frames compared by <see cref="CheckKeptRuns"/>, and how many of them differed.</summary>
+    public long FramesChecked { get; private set; }
+
+    public long FramesDiffering { get; private set; }
+
+    /// <summary>Where the first differing frame differed first: frame, pixel, and both colours.</summary>
+    public string? FirstDifference { get; private set; }
 
     public void Draw(DrawList list, PixelImage? atlas, Letterbox box)
     {
@@ -90,6 +108,7 @@ internal sealed class DrawListRenderer : IDisposable
 
         _device.SetRenderTarget(Target);
         var start = 0;
+        _keptUsed = false;
         if (runs.Length > 0 && runs[0].IsShared && FindUsable(runs[0], 0, background) is { } opening)
         {
             // The opening run's target holds the clear as well: one opaque copy stands for both.
@@ -118,6 +137,11 @@ internal sealed class DrawListRenderer : IDisposable
 
         _batch.End();
 
+        if (CheckKeptRuns && _keptUsed)
+        {
+            Check(list, atlasTexture, background);
+        }
+
         _device.SetRenderTarget(null);
         _device.Clear(Color.Black);
         Begin(BlendState.Opaque);
@@ -134,6 +158,7 @@ internal sealed class DrawListRenderer : IDisposable
         }
 
         DropKeptRuns();
+        _checkTarget?.Dispose();
         Target.Dispose();
         _batch.Dispose();
     }
@@ -214,6 +239,7 @@ internal sealed class DrawListRenderer : IDisposable
         }
 
         kept.UsedIn = _frame;
+        _keptUsed = true;
         return kept;
     }
 
@@ -228,6 +254,41 @@ internal sealed class DrawListRenderer : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>Draws the whole list again, item by item, into a target of its own and compares it with the frame's.</summary>
+    private void Check(DrawList list, Texture2D? atlasTexture, Color background)
+    {
+        _checkTarget ??= NewTarget();
+        _device.SetRenderTarget(_checkTarget);
+        _device.Clear(background);
+        Begin(BlendState.AlphaBlend);
+        foreach (ref readonly var run in list.Runs)
+        {
+            DrawItems(list.ItemsOf(in run), atlasTexture);
+        }
+
+        _batch.End();
+        _device.SetRenderTarget(null);
+        if (_checkKept.Length != _width * _height)
+        {
+            _checkKept = new uint[_width * _height];
+            _checkPlain = new uint[_width * _height];
+        }
+
+        Target.GetData(_checkKept);
+        _checkTarget.GetData(_checkPlain);
+        FramesChecked++;
+        for (var i = 0; i < _checkKept.Length; i++)
+        {
+            if (_checkKept[i] != _checkPlain[i])
+            {
+                FramesDiffering++;
+                FirstDifference ??= FormattableString.Invariant(
+                    $"frame {_frame}, pixel ({i % _width}, {i / _width}): {_checkKept[i]:X8} with kept runs, {_checkPlain[i]:X8} without");
+                break;
+            }
+        }
     }
 
     /// <summary>Draws a run into a target of its own, or notes that it cannot be copied exactly.</summary>

@@ -64,7 +64,10 @@ internal sealed class DesktopSession : IDisposable
         return session;
     }
 
-    public void Launch(params string[] args)
+    public void Launch(params string[] args) => Launch(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the app with extra environment variables on top of the session's own.</summary>
+    public void Launch(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = AppBinary.Path;
         var psi = new ProcessStartInfo("dotnet")
@@ -82,6 +85,11 @@ internal sealed class DesktopSession : IDisposable
         psi.Environment["BRICKFRONT_DATA_DIR"] = DataFolder;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["SDL_AUDIODRIVER"] = "dummy";
+        foreach (var (name, value) in environment)
+        {
+            psi.Environment[name] = value;
+        }
+
         _app = Process.Start(psi)!;
         _app.OutputDataReceived += (_, e) => Log += e.Data + "\n";
         _app.ErrorDataReceived += (_, e) => Log += e.Data + "\n";
