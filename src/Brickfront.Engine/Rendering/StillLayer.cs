@@ -16,7 +16,10 @@ internal sealed class StillLayer
 
 
     private readonly List<SpriteRenderer> _joining = [];
-    private readonly List<SpriteRenderer> _watched = [];
+    // The held animated renderers, with what the quick test in Watch needs at hand, so most frames that test
+    // reads the animators alone and not the renderers or their objects.
+    private Watcher[] _watched = [];
+    private int _watchedCount;
     private readonly List<StillProjection> _projections = [];
     private Entry[] _entries = [];
     private Entry[] _spare = [];
@@ -49,6 +52,11 @@ internal sealed class StillLayer
             return;
         }
 
+        if (still.Mode == StillMode.Held && still.WatchSlot >= 0)
+        {
+            _watched[still.WatchSlot].Animator = null;
+        }
+
         still.Mode = StillMode.Free;
         _structureChanged = true;
         Held--;
@@ -60,24 +68,23 @@ internal sealed class StillLayer
     /// </summary>
     public void Watch(long frame, Action<SpriteRenderer> release)
     {
-        for (var i = 0; i < _watched.Count; i++)
+        for (var i = 0; i < _watchedCount; i++)
         {
-            var r = _watched[i];
-            ref var still = ref r.Still;
-            if (still.Mode != StillMode.Held)
-            {
-                continue;
-            }
+            ref var w = ref _watched[i];
 
             // Most frames no new frame can be due: same animator, same state, its clock short of the next frame.
-            if (still.Animator is { } animator && animator.IsAlive && ReferenceEquals(animator.CurrentState, still.AnimatorState)
-                && animator.StateTime < still.LookAgainAt)
+            // A renderer let go has no animator here; a destroyed object lets its renderer go before its animator.
+            if (w.Animator is not { } animator
+                || (!animator.IsDestroyed && ReferenceEquals(animator.CurrentState, w.State) && animator.StateTime < w.LookAgainAt))
             {
                 continue;
             }
 
+            var r = w.Renderer;
+            ref var still = ref r.Still;
             var shown = r.ShownSprite;
             ExpectNextFrame(r);
+            (w.Animator, w.State, w.LookAgainAt) = (still.Animator, still.AnimatorState, still.LookAgainAt);
             if (ReferenceEquals(shown, still.LastShown))
             {
                 continue;
@@ -141,7 +148,6 @@ internal sealed class StillLayer
         var kept = 0;
         var f = 0;
         var n = 0;
-        _watched.Clear();
         while (kept < _count || f < joining)
         {
             if (kept < _count)
@@ -172,14 +178,24 @@ internal sealed class StillLayer
 
         (_entries, _spare) = (_spare, _entries);
         _count = n;
+        Array.Clear(_watched, 0, _watchedCount);
+        _watchedCount = 0;
         for (var i = 0; i < n; i++)
         {
-            ref var still = ref _entries[i].Renderer.Still;
+            var r = _entries[i].Renderer;
+            ref var still = ref r.Still;
             still.Mode = StillMode.Held;
             still.Index = i;
+            still.WatchSlot = -1;
             if (_entries[i].Watched)
             {
-                _watched.Add(_entries[i].Renderer);
+                if (_watchedCount == _watched.Length)
+                {
+                    Array.Resize(ref _watched, Math.Max(16, _watched.Length * 2));
+                }
+
+                still.WatchSlot = _watchedCount;
+                _watched[_watchedCount++] = new Watcher(r, still.Animator, still.AnimatorState, still.LookAgainAt);
             }
         }
 
@@ -212,7 +228,8 @@ internal sealed class StillLayer
         }
 
         _joining.Clear();
-        _watched.Clear();
+        Array.Clear(_watched, 0, _watchedCount);
+        _watchedCount = 0;
         Array.Clear(_entries, 0, _count);
         _count = 0;
         _structureChanged = false;
@@ -349,6 +366,14 @@ internal sealed class StillLayer
         }
 
         return a.Seq.CompareTo(b.Seq);
+    }
+
+    private struct Watcher(SpriteRenderer renderer, Animation.Animator? animator, Animation.AnimatorState? state, float lookAgainAt)
+    {
+        public readonly SpriteRenderer Renderer = renderer;
+        public Animation.Animator? Animator = animator;
+        public Animation.AnimatorState? State = state;
+        public float LookAgainAt = lookAgainAt;
     }
 
     /// <summary>One held renderer's quad in world units, with its sort keys.</summary>

@@ -21,6 +21,9 @@ internal struct StillState
     /// <summary>The renderer's entry in the layer while held.</summary>
     public int Index;
 
+    /// <summary>The renderer's place among the layer's watched animated renderers, or -1.</summary>
+    public int WatchSlot;
+
     /// <summary>The animated frame last seen, to tell a still animated renderer from a running one.</summary>
     public Sprite? LastShown;
 

@@ -154,6 +154,8 @@ public class StillLayerTests
             ["stop pixel snapping"] = s => s.World.Rendering.PixelSnap = false,
             ["give the held block's object a second renderer"] = s => s.Block(13).GameObject.AddComponent(new SpriteRenderer { Sprite = Cell("twin") }),
             ["swap the water's animation"] = s => s.Water.SetInt("fast", 1),
+            ["destroy the water's animator"] = s => s.World.Destroy(s.Water),
+            ["stop the water's animator"] = s => s.Water.Enabled = false,
         };
 
         public static readonly HashSet<string> Repeats =
@@ -194,7 +196,8 @@ public class StillLayerTests
                     {
                         var water = b.Create("water");
                         water.Transform.LocalPosition = new Vector3(7.5f, 2.5f, 0f);
-                        water.AddComponent(new SpriteRenderer { Sprite = slow[0] });
+                        // Its own sprite shows only once the animator is gone.
+                        water.AddComponent(new SpriteRenderer { Sprite = Cell("dry") });
                         Water = water.AddComponent(new Animator { Controller = ripple });
                         AddSprite(b, "grass", z: -1f, x: 2.5f, y: 2.5f);
                     }
