@@ -23,7 +23,7 @@ namespace Brickfront.Bench;
 /// Everything else is a real frame: input, physics steps, hooks, the controller's 0.05 s tick, the tank's
 /// ground check, animation, sound and the draw list. The player is signed in (see <see cref="BattleBench"/>). Measuring
 /// starts well after the start music and the quiet seconds and after the bullets' shot sounds are gone, and
-/// the clean-up fails the run if any object was made while it measured. Targets: 100 µs a frame, 0 bytes.
+/// the clean-up fails the run if any object was made while it measured. Targets: 20 µs a frame, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

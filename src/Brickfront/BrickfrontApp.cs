@@ -36,6 +36,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private long _measuredDrawCalls;
     private readonly WindowKeys _windowKeys = new();
     private bool _scaleLoweredSaid;
+    private bool _sceneJustLoaded;
 
     public BrickfrontApp(string[] args)
     {
@@ -64,7 +65,11 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         GameSetup.Register(_world, _options.Level, _options.LaunchScene);
 
         // One line per screen in the log: a player's report, and the window tests, can tell where the game went.
-        _world.Scenes.Loaded += name => _log.Info("Scene " + name);
+        _world.Scenes.Loaded += name =>
+        {
+            _log.Info("Scene " + name);
+            _sceneJustLoaded = true;
+        };
         _loop = new FrameLoop(_world);
     }
 
@@ -72,7 +77,11 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         AppIcon.SetOnWindow(Window.Handle, _log);
-        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height);
+        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height)
+        {
+            // A check for the window tests: every frame that copies a kept run is also drawn item by item.
+            CheckKeptRuns = Environment.GetEnvironmentVariable("BRICKFRONT_CHECK_DRAWING") == "1",
+        };
         _sound = SoundOutput.Create(_log);
         _mouseLatch = SdlMouseLatch.TryStart(_log);
         _world.Audio.Output = _sound;
@@ -106,6 +115,14 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         _loop.RunFrame(FrameLength, _input.Raw);
         _input.Raw.EndFrame();
         _rumble.Advance(FrameLength);
+        if (_sceneJustLoaded)
+        {
+            // The scene before is garbage now, and so is what start-up built on its way: a loading frame is the
+            // one moment a pause goes unseen, so the memory goes back to the system here.
+            _sceneJustLoaded = false;
+            MemoryRelief.GiveBack();
+        }
+
         if (_world.Device.QuitRequested)
         {
             Exit();
@@ -118,6 +135,12 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     {
         _renderer?.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image, CurrentLetterbox());
         base.Draw(gameTime);
+        if (_renderer is { CheckKeptRuns: true, FramesChecked: > 0 } r && r.FramesChecked % 60 == 0)
+        {
+            Console.WriteLine(FormattableString.Invariant(
+                $"drawing check: {r.FramesChecked} frames compared, {r.FramesDiffering} differed{(r.FirstDifference is { } d ? "; first " + d : "")}"));
+        }
+
         if (_options.MeasureSeconds > 0)
         {
             Measure();

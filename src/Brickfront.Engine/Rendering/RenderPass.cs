@@ -5,7 +5,7 @@ namespace Brickfront.Engine.Rendering;
 /// <summary>
 /// One camera's share of a frame. Sources add quads in world units with their sort keys; the pass
 /// orders them (sort order, then farther z first, then creation order), projects them through the camera
-/// and appends them to the frame's draw list.
+/// and appends them to the frame's draw list, woven in among the still layer's items where there is one.
 /// </summary>
 public sealed class RenderPass
 {
@@ -38,6 +38,13 @@ public sealed class RenderPass
     /// </summary>
     public bool PixelSnap { get; set; } = true;
 
+    /// <summary>The registration order of the source collecting now; quads of equal keys keep the sources' order.</summary>
+    internal long SourceSeq { get; set; }
+
+    internal Vector2 ViewMin => _viewMin;
+
+    internal Vector2 ViewMax => _viewMax;
+
     public void Begin(Camera camera, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(camera);
@@ -45,6 +52,7 @@ public sealed class RenderPass
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         _count = 0;
+        SourceSeq = 0;
         camera.ViewBounds(screenWidth, screenHeight, out _viewMin, out _viewMax);
     }
 
@@ -58,7 +66,7 @@ public sealed class RenderPass
 
         var lo = Vector2.Min(min, max);
         var hi = Vector2.Max(min, max);
-        if (hi.X < _viewMin.X || lo.X > _viewMax.X || hi.Y < _viewMin.Y || lo.Y > _viewMax.Y)
+        if (!InView(lo, hi))
         {
             return;
         }
@@ -80,7 +88,7 @@ public sealed class RenderPass
             FlipX = flipX,
             FlipY = flipY,
         };
-        _keys[i] = new SortKey(Primary(sortOrder, z), order, i);
+        _keys[i] = new SortKey(Primary(sortOrder, z), order, SourceSeq, i);
     }
 
     /// <summary>Adds a filled rectangle drawn with the atlas's white sprite; does nothing without an atlas.</summary>
@@ -136,50 +144,86 @@ public sealed class RenderPass
     }
 
     /// <summary>Orders this pass's quads and appends them, in screen pixels, to the frame's list.</summary>
-    public void End(DrawList list)
+    public void End(DrawList list) => End(list, null);
+
+    /// <summary>
+    /// Orders this pass's quads and appends them to the frame's list, merged in key order with the still layer's
+    /// items for this camera: those go in as shared runs, between the pass's own items, uncopied.
+    /// </summary>
+    internal void End(DrawList list, StillProjection? still)
     {
         ArgumentNullException.ThrowIfNull(list);
 
-        // Sorting small keys moves 24 bytes a swap, not a whole quad.
+        // Sorting small keys moves 32 bytes a swap, not a whole quad.
         _keys.AsSpan(0, _count).Sort();
 
         // The camera's projection is the same for every quad: screen = world × ppu + offset.
         var ppu = PixelsPerUnit;
-        var cam = Camera.Transform.Position;
-        var offset = new Vector2((ScreenWidth / 2f) - (cam.X * ppu), (ScreenHeight / 2f) - (cam.Y * ppu));
+        var offset = ScreenOffset(ppu);
         var snap = PixelSnap;
+        var stillCount = still?.Count ?? 0;
+        var stillAt = 0;
         for (var k = 0; k < _count; k++)
         {
-            ref var q = ref _quads[_keys[k].Index];
-            var a = (q.Min * ppu) + offset;
-            var b = (q.Max * ppu) + offset;
-            if (snap)
+            ref readonly var key = ref _keys[k];
+            if (stillAt < stillCount)
             {
-                a = new Vector2(MathF.Floor(a.X + 0.5f), MathF.Floor(a.Y + 0.5f));
-                b = new Vector2(MathF.Floor(b.X + 0.5f), MathF.Floor(b.Y + 0.5f));
+                var until = still!.FirstAfter(key.Primary, key.Order, key.Seq, stillAt);
+                list.AddShared(still.Items, stillAt, until - stillAt, still, still.Version);
+                stillAt = until;
             }
 
-            ref var item = ref list.Add();
-            item.Sprite = q.Sprite;
-            item.Texture = q.Texture;
-            item.X = a.X;
-            item.Y = a.Y;
-            item.Width = b.X - a.X;
-            item.Height = b.Y - a.Y;
-            item.Color = q.Color;
-            item.FlipX = q.FlipX;
-            item.FlipY = q.FlipY;
+            ref var q = ref _quads[key.Index];
+            Project(ref list.Add(), q.Sprite, q.Texture, q.Min, q.Max, q.Color, q.FlipX, q.FlipY, ppu, offset, snap);
 
             // Let go of sprites and images so a pass never keeps a destroyed scene's content alive.
             q.Sprite = null;
             q.Texture = null;
         }
 
+        if (stillAt < stillCount)
+        {
+            list.AddShared(still!.Items, stillAt, stillCount - stillAt, still, still.Version);
+        }
+
         _count = 0;
     }
 
+    /// <summary>True when a rectangle from <paramref name="lo"/> to <paramref name="hi"/> (world units) touches the camera's view.</summary>
+    internal bool InView(Vector2 lo, Vector2 hi) =>
+        !(hi.X < _viewMin.X || lo.X > _viewMax.X || hi.Y < _viewMin.Y || lo.Y > _viewMax.Y);
+
+    /// <summary>Screen position of the world origin: screen = world × ppu + this.</summary>
+    internal Vector2 ScreenOffset(float ppu)
+    {
+        var cam = Camera.Transform.Position;
+        return new Vector2((ScreenWidth / 2f) - (cam.X * ppu), (ScreenHeight / 2f) - (cam.Y * ppu));
+    }
+
+    /// <summary>Places one quad in screen pixels; the pass and the still layer share it, so both place a quad alike.</summary>
+    internal static void Project(ref DrawItem item, Sprite? sprite, PixelImage? texture, Vector2 min, Vector2 max, Rgba color, bool flipX, bool flipY, float ppu, Vector2 offset, bool snap)
+    {
+        var a = (min * ppu) + offset;
+        var b = (max * ppu) + offset;
+        if (snap)
+        {
+            a = new Vector2(MathF.Floor(a.X + 0.5f), MathF.Floor(a.Y + 0.5f));
+            b = new Vector2(MathF.Floor(b.X + 0.5f), MathF.Floor(b.Y + 0.5f));
+        }
+
+        item.Sprite = sprite;
+        item.Texture = texture;
+        item.X = a.X;
+        item.Y = a.Y;
+        item.Width = b.X - a.X;
+        item.Height = b.Y - a.Y;
+        item.Color = color;
+        item.FlipX = flipX;
+        item.FlipY = flipY;
+    }
+
     /// <summary>Sort order in the high half, depth (farther first) in the low half, so one compare orders both.</summary>
-    private static ulong Primary(int sortOrder, float z)
+    internal static ulong Primary(int sortOrder, float z)
     {
         var order = (uint)sortOrder ^ 0x8000_0000u;
 
@@ -201,7 +245,7 @@ public sealed class RenderPass
     }
 
     // Comparable keys sort through the runtime's generic path: no delegate, no boxing, nothing allocated.
-    private readonly record struct SortKey(ulong Primary, long Order, int Index) : IComparable<SortKey>
+    private readonly record struct SortKey(ulong Primary, long Order, long Seq, int Index) : IComparable<SortKey>
     {
         public int CompareTo(SortKey other)
         {
@@ -215,7 +259,13 @@ public sealed class RenderPass
                 return Order < other.Order ? -1 : 1;
             }
 
-            // Within one source, quads keep the order they were added in (the glyphs of a text).
+            // Then the order the sources joined in, and within one source the order its quads were added in
+            // (the glyphs of a text).
+            if (Seq != other.Seq)
+            {
+                return Seq < other.Seq ? -1 : 1;
+            }
+
             return Index.CompareTo(other.Index);
         }
     }

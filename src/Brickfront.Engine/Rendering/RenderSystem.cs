@@ -8,12 +8,32 @@ namespace Brickfront.Engine.Rendering;
 /// source adds its quads to. Sources and cameras join and leave as they are enabled and disabled, so the
 /// frame touches only what can be seen. A steady frame allocates nothing.
 /// </summary>
+/// <remarks>
+/// Sprite renderers that have not changed for <see cref="HoldAfterFrames"/> frames are held in a still layer
+/// (see <see cref="StillLayer"/>): kept sorted and placed from frame to frame, and handed to the draw list
+/// as shared runs between the items of the frame's passes. A map of a few thousand blocks then costs a frame
+/// next to nothing, while the list comes out exactly as if every source had been collected and sorted anew.
+/// A renderer that keeps being let go waits twice as long each time before it is held again, and after a few
+/// times it stays with the passes.
+/// </remarks>
 public sealed class RenderSystem : IFrameStage
 {
+    /// <summary>Frames without a change before a sprite renderer is held in the still layer.</summary>
+    public const int HoldAfterFrames = 16;
+
+    /// <summary>How often a renderer may be let go before it is no longer held at all.</summary>
+    private const int MaxReleases = 4;
+
     // Leaving only clears a slot, so sources may leave in the middle of a pass; the holes close before the
-    // next frame's passes start.
+    // next frame's passes start. A held renderer has no slot (-1).
     private readonly List<IDrawSource?> _sources = [];
+    private readonly List<long> _seqs = [];
     private readonly Dictionary<IDrawSource, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly StillLayer _still = new();
+    private readonly Action<SpriteRenderer> _letGo;
+    private long _nextSeq = 1;
+    private long _frame;
+    private bool _holdStill = true;
     private readonly List<Camera> _cameras = [];
     private readonly RenderPass _pass = new();
     private Camera[] _cameraOrder = new Camera[4];
@@ -22,7 +42,34 @@ public sealed class RenderSystem : IFrameStage
     private TextureAtlas? _atlas;
     private BitmapFont? _defaultFont;
 
+    public RenderSystem() => _letGo = LetGo;
+
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Holds still sprite renderers in the still layer (on by default). Off, every source is collected and
+    /// sorted every frame; the list is the same either way.
+    /// </summary>
+    public bool HoldStill
+    {
+        get => _holdStill;
+        set
+        {
+            if (value == _holdStill)
+            {
+                return;
+            }
+
+            _holdStill = value;
+            if (!value)
+            {
+                _still.ReleaseAll(ReturnToPasses);
+            }
+        }
+    }
+
+    /// <summary>Sprite renderers in the still layer now (or joining it at the next frame).</summary>
+    public int HeldCount => _still.Held;
 
     /// <summary>The atlas every sprite of the frame comes from; the backend uploads its image as one texture.</summary>
     public TextureAtlas? Atlas
@@ -61,8 +108,8 @@ public sealed class RenderSystem : IFrameStage
     /// </summary>
     public int TextureSwitches { get; private set; }
 
-    /// <summary>Sources registered now, in registration order.</summary>
-    public int SourceCount => _sources.Count - _holes;
+    /// <summary>Sources registered now, held ones included.</summary>
+    public int SourceCount => _sources.Count - _holes + _still.Held;
 
     /// <summary>Cameras enabled on active objects.</summary>
     public int CameraCount => _cameras.Count;
@@ -73,7 +120,23 @@ public sealed class RenderSystem : IFrameStage
         ArgumentNullException.ThrowIfNull(source);
         if (_slots.TryAdd(source, _sources.Count))
         {
+            var seq = _nextSeq++;
             _sources.Add(source);
+            _seqs.Add(seq);
+            if (source is SpriteRenderer r)
+            {
+                // How often it was let go before is kept: a renderer switched on and off all the time stays out.
+                ref var still = ref r.Still;
+                still.Seq = seq;
+                still.QuietSince = _frame;
+                still.Mode = StillMode.Free;
+                still.LastShown = null;
+                still.LastFrameChange = _frame;
+                if (still.HoldAfter == 0)
+                {
+                    still.HoldAfter = HoldAfterFrames;
+                }
+            }
         }
     }
 
@@ -81,12 +144,20 @@ public sealed class RenderSystem : IFrameStage
     public void Unregister(IDrawSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (_slots.Remove(source, out var slot))
+        if (!_slots.Remove(source, out var slot))
         {
-            _sources[slot] = null;
-            _holes++;
-            _firstHole = Math.Min(_firstHole, slot);
+            return;
         }
+
+        if (slot < 0)
+        {
+            _still.Drop((SpriteRenderer)source);
+            return;
+        }
+
+        _sources[slot] = null;
+        _holes++;
+        _firstHole = Math.Min(_firstHole, slot);
     }
 
     public bool IsRegistered(IDrawSource source) => source is not null && _slots.ContainsKey(source);
@@ -97,6 +168,14 @@ public sealed class RenderSystem : IFrameStage
         if (_holes > 0)
         {
             Compact();
+        }
+
+        _frame++;
+        if (_holdStill)
+        {
+            HoldQuietRenderers();
+            _still.Watch(_frame, _letGo);
+            _still.Apply();
         }
 
         var list = DrawList;
@@ -125,14 +204,30 @@ public sealed class RenderSystem : IFrameStage
                 _pass.Begin(camera, width, height);
                 for (var i = 0; i < sources; i++)
                 {
-                    _sources[i]?.Collect(_pass);
+                    if (_sources[i] is { } source)
+                    {
+                        _pass.SourceSeq = _seqs[i];
+                        source.Collect(_pass);
+                    }
                 }
 
-                _pass.End(list);
+                _pass.End(list, _holdStill ? _still.ProjectionFor(_pass, _frame) : null);
             }
         }
 
+        _still.DropUnused(_frame);
         TextureSwitches = CountTextureSwitches(list);
+    }
+
+    /// <summary>A sprite renderer's quad may have changed: it is not quiet, and a held one goes back to the passes.</summary>
+    internal void Touched(SpriteRenderer renderer)
+    {
+        ref var still = ref renderer.Still;
+        still.QuietSince = _frame;
+        if (still.Mode != StillMode.Free)
+        {
+            LetGo(renderer);
+        }
     }
 
     internal void AddCamera(Camera camera)
@@ -162,17 +257,92 @@ public sealed class RenderSystem : IFrameStage
 
     private static int CountTextureSwitches(DrawList list)
     {
-        var items = list.Items;
         var switches = 0;
-        for (var i = 1; i < items.Length; i++)
+        var first = true;
+        PixelImage? last = null;
+        foreach (ref readonly var run in list.Runs)
         {
-            if (!ReferenceEquals(items[i].Texture, items[i - 1].Texture))
+            if (run.IsShared)
             {
-                switches++;
+                // A shared run draws from the atlas throughout.
+                if (!first && last is not null)
+                {
+                    switches++;
+                }
+
+                last = null;
+                first = false;
+                continue;
+            }
+
+            foreach (ref readonly var item in list.ItemsOf(in run))
+            {
+                if (!first && !ReferenceEquals(item.Texture, last))
+                {
+                    switches++;
+                }
+
+                last = item.Texture;
+                first = false;
             }
         }
 
         return switches;
+    }
+
+    /// <summary>Moves the renderers that have been quiet long enough out of the passes and into the still layer.</summary>
+    private void HoldQuietRenderers()
+    {
+        var frame = _frame;
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            if (_sources[i] is not SpriteRenderer r)
+            {
+                continue;
+            }
+
+            ref var still = ref r.Still;
+            if (r.HasAnimator)
+            {
+                // An animator's new frame tells nobody, so a running animation is seen here.
+                var shown = r.ShownSprite;
+                if (!ReferenceEquals(shown, still.LastShown))
+                {
+                    still.LastShown = shown;
+                    still.LastFrameChange = frame;
+                    still.QuietSince = frame;
+                }
+            }
+
+            if (frame - still.QuietSince < still.HoldAfter)
+            {
+                continue;
+            }
+
+            _sources[i] = null;
+            _holes++;
+            _firstHole = Math.Min(_firstHole, i);
+            _slots[r] = -1;
+            _still.Hold(r);
+        }
+    }
+
+    /// <summary>A held renderer changed: back to the passes, and a longer wait before it is held again.</summary>
+    private void LetGo(SpriteRenderer renderer)
+    {
+        ref var still = ref renderer.Still;
+        still.Releases++;
+        still.HoldAfter = still.Releases > MaxReleases ? int.MaxValue : HoldAfterFrames << still.Releases;
+        ReturnToPasses(renderer);
+    }
+
+    private void ReturnToPasses(SpriteRenderer renderer)
+    {
+        _still.Drop(renderer);
+        renderer.Still.QuietSince = _frame;
+        _slots[renderer] = _sources.Count;
+        _sources.Add(renderer);
+        _seqs.Add(renderer.Still.Seq);
     }
 
     /// <summary>Copies the cameras into <see cref="_cameraOrder"/> by depth, then creation order; returns how many.</summary>
@@ -218,11 +388,13 @@ public sealed class RenderSystem : IFrameStage
             }
 
             _sources[kept] = source;
+            _seqs[kept] = _seqs[i];
             _slots[source] = kept;
             kept++;
         }
 
         _sources.RemoveRange(kept, _sources.Count - kept);
+        _seqs.RemoveRange(kept, _seqs.Count - kept);
         _holes = 0;
         _firstHole = int.MaxValue;
     }

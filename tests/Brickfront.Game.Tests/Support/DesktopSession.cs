@@ -69,8 +69,12 @@ internal sealed class DesktopSession : IDisposable
         return session;
     }
 
-    public void Launch(params string[] args)
+    public void Launch(params string[] args) => Launch(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the app with extra environment variables on top of the session's own.</summary>
+    public void Launch(IReadOnlyDictionary<string, string> extra, params string[] args)
     {
+        ArgumentNullException.ThrowIfNull(extra);
         var environment = new Dictionary<string, string?>
         {
             ["DISPLAY"] = _display,
@@ -78,6 +82,11 @@ internal sealed class DesktopSession : IDisposable
             ["ALSOFT_DRIVERS"] = "null",
             ["SDL_AUDIODRIVER"] = "dummy",
         };
+        foreach (var (name, value) in extra)
+        {
+            environment[name] = value;
+        }
+
         _app = Process.Start(AppBinary.StartInfo(environment, args))!;
         _app.OutputDataReceived += (_, e) => Log += e.Data + "\n";
         _app.ErrorDataReceived += (_, e) => Log += e.Data + "\n";
