@@ -9,8 +9,11 @@ namespace Brickfront.Engine.Physics;
 /// moving the transform moves the body at once. A disabled body stays where it is and its colliders act
 /// as obstacles, still attached to it.
 /// </summary>
-public sealed class Body : Component
+public sealed class Body : Component, IGridItem
 {
+    // Where the physics world files the body by the box it may sweep this step.
+    internal GridCells GridCells;
+
     private PhysicsWorld? _physics;
 
     public Vector2 Velocity { get; set; }
@@ -33,6 +36,10 @@ public sealed class Body : Component
     internal int SolidStart { get; set; }
 
     internal int SolidCount { get; set; }
+
+    internal int Stamp { get; set; }
+
+    ref GridCells IGridItem.Cells => ref GridCells;
 
     protected internal override void OnCreate()
     {

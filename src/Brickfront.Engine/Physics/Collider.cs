@@ -7,8 +7,11 @@ namespace Brickfront.Engine.Physics;
 /// active object that is not marked for destruction. It moves with the body on its own object or,
 /// failing that, on the nearest ancestor; with no body it is static.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IGridItem
 {
+    // Where the physics world's grid files this collider.
+    internal GridCells GridCells;
+
     private bool _isTrigger;
     private Aabb _bounds;
     private bool _boundsDirty = true;
@@ -89,19 +92,11 @@ public abstract class Collider : Component
 
     internal int Stamp { get; set; }
 
-    internal bool InGrid { get; set; }
-
-    internal int CellX0 { get; set; }
-
-    internal int CellY0 { get; set; }
-
-    internal int CellX1 { get; set; }
-
-    internal int CellY1 { get; set; }
-
     internal int Layer => GameObject.Layer;
 
     internal override bool ListensToTransform => true;
+
+    ref GridCells IGridItem.Cells => ref GridCells;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the colliders that overlap or touch this one, sorted by depth

@@ -19,7 +19,6 @@ public sealed partial class PhysicsWorld
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
     private readonly List<Collider> _solid = new(1024);
-    private readonly List<Collider> _gathered = new(256);
     private readonly List<TriggerPair> _triggerPairs = new(256);
     private List<Contact> _contacts = new(256);
     private List<Contact> _previous = new(256);
@@ -52,6 +51,15 @@ public sealed partial class PhysicsWorld
             b.SimIndex = i;
             maxSpeed = MathF.Max(maxSpeed, b.Velocity.Length());
             b.ReachBox = ReachOf(b, dt);
+            if (b.Colliders.Count == 0)
+            {
+                _bodyGrid.Remove(b);
+            }
+            else
+            {
+                // Widened, so every pair whose reaches touch within the tolerance shares a cell.
+                _bodyGrid.Place(b, b.ReachBox.Expanded(2 * Epsilon));
+            }
         }
 
         _solid.Clear();
@@ -90,7 +98,6 @@ public sealed partial class PhysicsWorld
         // Drop this step's references so destroyed objects are not kept alive until the next one.
         _solid.Clear();
         _triggerPairs.Clear();
-        _gathered.Clear();
     }
 
     /// <summary>Delivers the begins of the last step in the order they were found, both sides of each pair.</summary>
@@ -154,7 +161,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Lists, once per step, the solids a body may run into and the trigger pairs it may form: the static
-    /// ones from the grid around its reach, the moving ones from the few other bodies whose reach meets it.
+    /// ones from the collider grid around its reach, the moving ones from the few other bodies whose reach
+    /// meets it, found in the body grid.
     /// </summary>
     private void Gather(Body a, float dt)
     {
@@ -177,41 +185,64 @@ public sealed partial class PhysicsWorld
         }
 
         var reach = a.ReachBox;
-        _gathered.Clear();
-        _grid.Collect(reach, NextStamp(), _gathered);
-        for (var i = 0; i < _gathered.Count; i++)
+        var stamp = NextStamp();
+        var cells = _grid.Cells(reach);
+        for (var y = cells.Y0; y <= cells.Y1; y++)
         {
-            var k = _gathered[i];
-            if (k.Attached == a || Moves(k))
+            for (var x = cells.X0; x <= cells.X1; x++)
             {
-                continue;
-            }
+                foreach (var k in _grid.Items(x, y))
+                {
+                    if (k.Stamp == stamp)
+                    {
+                        continue;
+                    }
 
-            Consider(a, k, k.Bounds, solidRow, dt, pairWithTriggers: true);
+                    k.Stamp = stamp;
+                    if (k.Attached == a || Moves(k))
+                    {
+                        continue;
+                    }
+
+                    Consider(a, k, k.Bounds, solidRow, dt, pairWithTriggers: true);
+                }
+            }
         }
 
-        var bodies = _bodies;
-        for (var j = 0; j < bodies.Count; j++)
+        a.Stamp = stamp;
+        cells = _bodyGrid.Cells(reach);
+        for (var y = cells.Y0; y <= cells.Y1; y++)
         {
-            var other = bodies[j];
-            if (other == a || other.Colliders.Count == 0 || !other.ReachBox.Touches(reach, Epsilon))
+            for (var x = cells.X0; x <= cells.X1; x++)
             {
-                continue;
-            }
+                foreach (var other in _bodyGrid.Items(x, y))
+                {
+                    if (other.Stamp == stamp)
+                    {
+                        continue;
+                    }
 
-            // Each pair of moving bodies files its trigger pairs once, from the earlier body.
-            var pairWithTriggers = other.SimIndex > a.SimIndex;
-            var list = other.Colliders;
-            for (var m = 0; m < list.Count; m++)
-            {
-                var k = list[m];
-                Consider(a, k, Sweep(k.Bounds, other.Velocity * dt), solidRow, dt, pairWithTriggers);
+                    other.Stamp = stamp;
+                    if (!other.ReachBox.Touches(reach, Epsilon))
+                    {
+                        continue;
+                    }
+
+                    // Each pair of moving bodies files its trigger pairs once, from the earlier body.
+                    var pairWithTriggers = other.SimIndex > a.SimIndex;
+                    var list = other.Colliders;
+                    for (var m = 0; m < list.Count; m++)
+                    {
+                        var k = list[m];
+                        Consider(a, k, Sweep(k.Bounds, other.Velocity * dt), solidRow, dt, pairWithTriggers);
+                    }
+                }
             }
         }
 
         a.SolidCount = _solid.Count - a.SolidStart;
 
-        // The grid returns colliders in no useful order; contacts found together are reported in creation order.
+        // The grids return colliders in no useful order; contacts found together are reported in creation order.
         SortByCreation(_solid, a.SolidStart);
         SortByCreation(_triggerPairs, pairStart);
     }

@@ -12,7 +12,12 @@ public sealed partial class PhysicsWorld
     internal const float Epsilon = 1e-4f;
 
     private readonly World _world;
-    private readonly SpatialGrid _grid = new();
+    // Colliders by their box: 1-unit cells, 64 × 64 for a battle map, up to 256 × 256 for larger worlds.
+    private readonly SpatialGrid<Collider> _grid = new(1, 6, 8);
+
+    // Moving bodies by the box they may sweep in a step, filed afresh every step: 2-unit cells, as a tank's
+    // reach is a little over 2 units wide.
+    private readonly SpatialGrid<Body> _bodyGrid = new(2, 5, 7);
     private readonly List<Body> _bodies = [];
     private readonly List<Collider> _dirty = [];
     private int _nextContactId;
@@ -169,6 +174,7 @@ public sealed partial class PhysicsWorld
         body.Simulated = false;
         body.SimIndex = -1;
         _bodies.Remove(body);
+        _bodyGrid.Remove(body);
     }
 
     /// <summary>Brings every box that moved since the last look into the grid.</summary>
@@ -209,6 +215,27 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < t.ChildCount; i++)
         {
             ReattachBelow(t.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>Appends every collider filed under a cell that the closed box touches, each once.</summary>
+    private void Collect(in Aabb region, List<Collider> output)
+    {
+        var stamp = NextStamp();
+        var cells = _grid.Cells(region);
+        for (var y = cells.Y0; y <= cells.Y1; y++)
+        {
+            for (var x = cells.X0; x <= cells.X1; x++)
+            {
+                foreach (var c in _grid.Items(x, y))
+                {
+                    if (c.Stamp != stamp)
+                    {
+                        c.Stamp = stamp;
+                        output.Add(c);
+                    }
+                }
+            }
         }
     }
 
