@@ -39,6 +39,15 @@ public sealed class Body : Component, IGridItem
 
     internal int Stamp { get; set; }
 
+    /// <summary>While the step gathers: the union-find link of the bodies that may meet this step.</summary>
+    internal int Group { get; set; }
+
+    /// <summary>How many sub-steps the body moves in this step; one group of bodies shares the finest.</summary>
+    internal int SubSteps { get; set; }
+
+    /// <summary>The sub-step in which the body last moved, so overlaps that cannot have changed are not tested again.</summary>
+    internal int MovedMark { get; set; }
+
     ref GridCells IGridItem.Cells => ref GridCells;
 
     protected internal override void OnCreate()

@@ -28,8 +28,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Collision> _collisionPool = new(64);
     private readonly List<Overlap> _overlaps = new(16);
     private bool _dispatching;
+    private int _moveMark;
 
-    /// <summary>Pushes bodies out, moves them in sub-steps and collects the contacts that began.</summary>
+    /// <summary>
+    /// Pushes bodies out, moves them in sub-steps and collects the contacts that began. Every body takes
+    /// as many sub-steps as its own speed needs, except that bodies which may meet in this step move
+    /// together in the finest sub-steps any of them needs; all sub-steps run on one timeline.
+    /// </summary>
     internal void Step(float dt)
     {
         if (!(dt > 0) || float.IsInfinity(dt))
@@ -44,12 +49,12 @@ public sealed partial class PhysicsWorld
         _keys.Clear();
 
         var bodies = _bodies;
-        var maxSpeed = 0f;
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             b.SimIndex = i;
-            maxSpeed = MathF.Max(maxSpeed, b.Velocity.Length());
+            b.Group = i;
+            b.SubSteps = SubStepsFor(b.Velocity.Length(), dt);
             b.ReachBox = ReachOf(b, dt);
             if (b.Colliders.Count == 0)
             {
@@ -71,14 +76,39 @@ public sealed partial class PhysicsWorld
 
         PushOut();
 
-        var n = (int)MathF.Ceiling((maxSpeed * dt / MaxSubStepMove) - 1e-4f);
-        n = Math.Clamp(n, 1, MaxSubSteps);
-        var h = dt / n;
+        // The finest sub-steps of each group of bodies that may meet go to all of its members.
+        var n = 1;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var root = bodies[Find(i)];
+            if (root != bodies[i])
+            {
+                root.SubSteps = Math.Max(root.SubSteps, bodies[i].SubSteps);
+            }
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.SubSteps = bodies[Find(i)].SubSteps;
+            n = Math.Max(n, b.SubSteps);
+        }
+
         for (var s = 0; s < n; s++)
         {
+            var mark = ++_moveMark;
             for (var i = 0; i < bodies.Count; i++)
             {
+                // A body of k sub-steps moves in the k sub-steps of the timeline at which a k-th of the step ends.
                 var b = bodies[i];
+                var k = b.SubSteps;
+                if (k != n && ((s + 1) * k) / n == (s * k) / n)
+                {
+                    continue;
+                }
+
+                b.MovedMark = mark;
+                var h = dt / k;
                 if (b.Velocity.X != 0)
                 {
                     MoveAxis(b, 0, b.Velocity.X * h);
@@ -90,7 +120,7 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            DetectTriggers();
+            DetectTriggers(s == 0 ? 0 : mark);
         }
 
         KeepLastingContacts();
@@ -98,6 +128,38 @@ public sealed partial class PhysicsWorld
         // Drop this step's references so destroyed objects are not kept alive until the next one.
         _solid.Clear();
         _triggerPairs.Clear();
+    }
+
+    /// <summary>How many sub-steps keep each move of a body at this speed within <see cref="MaxSubStepMove"/>.</summary>
+    private static int SubStepsFor(float speed, float dt)
+    {
+        var n = (int)MathF.Ceiling((speed * dt / MaxSubStepMove) - 1e-4f);
+        return Math.Clamp(n, 1, MaxSubSteps);
+    }
+
+    /// <summary>The representative of the body's group, by index; links are shortened on the way.</summary>
+    private int Find(int i)
+    {
+        var bodies = _bodies;
+        while (bodies[i].Group != i)
+        {
+            var parent = bodies[i].Group;
+            bodies[i].Group = bodies[parent].Group;
+            i = parent;
+        }
+
+        return i;
+    }
+
+    private void Union(Body a, Body b)
+    {
+        var ra = Find(a.SimIndex);
+        var rb = Find(b.SimIndex);
+        if (ra != rb)
+        {
+            // The earlier body leads, so a group's representative does not depend on the order pairs are found.
+            _bodies[Math.Max(ra, rb)].Group = Math.Min(ra, rb);
+        }
     }
 
     /// <summary>Delivers the begins of the last step in the order they were found, both sides of each pair.</summary>
@@ -162,7 +224,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Lists, once per step, the solids a body may run into and the trigger pairs it may form: the static
     /// ones from the collider grid around its reach, the moving ones from the few other bodies whose reach
-    /// meets it, found in the body grid.
+    /// meets it, found in the body grid. Bodies whose reaches meet join one group.
     /// </summary>
     private void Gather(Body a, float dt)
     {
@@ -227,6 +289,8 @@ public sealed partial class PhysicsWorld
                     {
                         continue;
                     }
+
+                    Union(a, other);
 
                     // Each pair of moving bodies files its trigger pairs once, from the earlier body.
                     var pairWithTriggers = other.SimIndex > a.SimIndex;
@@ -619,13 +683,18 @@ public sealed partial class PhysicsWorld
         _internalMove = false;
     }
 
-    private void DetectTriggers()
+    /// <summary>
+    /// Records the trigger pairs that now overlap. After the first sub-step only pairs whose first side
+    /// moved in the sub-step of <paramref name="mark"/> are tested: the others cannot have changed, as
+    /// the second side is static or a body of the same group, which moves in the same sub-steps.
+    /// </summary>
+    private void DetectTriggers(int mark)
     {
         var pairs = _triggerPairs;
         for (var i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
-            if (p.Found)
+            if (p.Found || (mark != 0 && p.A.Attached!.MovedMark != mark))
             {
                 continue;
             }
