@@ -39,6 +39,14 @@ public sealed class Body : Component, IGridItem
 
     internal int Stamp { get; set; }
 
+    /// <summary>During a step: the world position the transform would read, had each move been written to it.</summary>
+    internal Vector3 StepPosition { get; set; }
+
+    /// <summary>During a step: the last position the body was moved to, which the transform gets when the step ends.</summary>
+    internal Vector3 StepTarget { get; set; }
+
+    internal bool StepMoved { get; set; }
+
     /// <summary>While the step gathers: the union-find link of the bodies that may meet this step.</summary>
     internal int Group { get; set; }
 

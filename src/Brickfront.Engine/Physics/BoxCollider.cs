@@ -38,9 +38,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Aabb ComputeBounds()
+    internal override Aabb ComputeBoundsAt(Vector3 position)
     {
-        var position = Transform.Position;
         var scale = Transform.LossyScale;
         var s = new Vector2(scale.X, scale.Y);
         return Aabb.FromCenter(new Vector2(position.X, position.Y) + (_offset * s), _size * s);

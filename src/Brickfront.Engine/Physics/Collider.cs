@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Engine.Physics;
@@ -117,7 +118,17 @@ public abstract class Collider : Component, IGridItem
         return Physics?.OverlapCollider(this, filter, results, max) ?? 0;
     }
 
-    internal abstract Aabb ComputeBounds();
+    internal Aabb ComputeBounds() => ComputeBoundsAt(Transform.Position);
+
+    /// <summary>The world box with the collider's object at that world position, in the same arithmetic as <see cref="Bounds"/>.</summary>
+    internal abstract Aabb ComputeBoundsAt(Vector3 position);
+
+    /// <summary>The box during a step, which moves bodies without touching their transforms until it ends.</summary>
+    internal void SetStepBounds(in Aabb box)
+    {
+        _bounds = box;
+        _boundsDirty = false;
+    }
 
     /// <summary>Shape values changed: the box must be recomputed and re-filed.</summary>
     private protected void ShapeChanged()

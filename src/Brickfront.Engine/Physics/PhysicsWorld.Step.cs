@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
             var b = bodies[i];
             b.SimIndex = i;
             b.Group = i;
+            b.StepPosition = b.Transform.Position;
+            b.StepMoved = false;
             b.SubSteps = SubStepsFor(b.Velocity.Length(), dt);
             b.ReachBox = ReachOf(b, dt);
             if (b.Colliders.Count == 0)
@@ -123,6 +125,7 @@ public sealed partial class PhysicsWorld
             DetectTriggers(s == 0 ? 0 : mark);
         }
 
+        WriteBackPositions();
         KeepLastingContacts();
 
         // Drop this step's references so destroyed objects are not kept alive until the next one.
@@ -674,13 +677,74 @@ public sealed partial class PhysicsWorld
         return leastHere && toward * sign > 0;
     }
 
-    private void MoveBody(Body b, Vector2 delta)
+    /// <summary>
+    /// Moves a body within the step: its position and its colliders' boxes change as if the transform had
+    /// been set, in the same arithmetic, but the transform itself is only written when the step ends.
+    /// </summary>
+    private static void MoveBody(Body b, Vector2 delta)
     {
         var t = b.Transform;
-        var p = t.Position;
+        var p = b.StepPosition;
+        var target = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        b.StepTarget = target;
+        b.StepMoved = true;
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            b.StepPosition = target;
+        }
+        else
+        {
+            // As the transform stores it: local to the parent, then read back as a world position.
+            var pp = parent.Position;
+            var ps = parent.LossyScale;
+            b.StepPosition = pp + (ps * SafeDivide(target - pp, ps));
+        }
+
+        var colliders = b.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.SetStepBounds(c.ComputeBoundsAt(PositionUnder(c.Transform, t, b.StepPosition)));
+        }
+    }
+
+    /// <summary>The world position of a transform below the body's, with the body's transform at <paramref name="bodyPosition"/>.</summary>
+    private static Vector3 PositionUnder(Transform t, Transform bodyTransform, Vector3 bodyPosition)
+    {
+        if (t == bodyTransform)
+        {
+            return bodyPosition;
+        }
+
+        var parent = t.Parent;
+        return parent is null ? t.Position : PositionUnder(parent, bodyTransform, bodyPosition) + (parent.LossyScale * t.LocalPosition);
+    }
+
+    private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
+        new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+
+    /// <summary>Gives every body that moved in the step its final position, the one thing the rest of the frame sees.</summary>
+    private void WriteBackPositions()
+    {
+        var bodies = _bodies;
         _internalMove = true;
-        t.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
-        _internalMove = false;
+        try
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (b.StepMoved)
+                {
+                    b.StepMoved = false;
+                    b.Transform.Position = b.StepTarget;
+                }
+            }
+        }
+        finally
+        {
+            _internalMove = false;
+        }
     }
 
     /// <summary>
