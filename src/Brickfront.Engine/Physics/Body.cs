@@ -47,6 +47,9 @@ public sealed class Body : Component, IGridItem
 
     internal bool StepMoved { get; set; }
 
+    /// <summary>The static colliders around the body, kept while it moves; none while it does not.</summary>
+    internal PhysicsWorld.StaticCache? Statics { get; set; }
+
     /// <summary>While the step gathers: the union-find link of the bodies that may meet this step.</summary>
     internal int Group { get; set; }
 

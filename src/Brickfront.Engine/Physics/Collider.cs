@@ -93,6 +93,22 @@ public abstract class Collider : Component, IGridItem
 
     internal int Stamp { get; set; }
 
+    /// <summary>Set once a body's list of static neighbours took this collider; a change to it then makes those lists stale.</summary>
+    internal bool InStaticCaches { get; set; }
+
+    // Per-step scratch for the colliders of moving bodies: the layers they collide with, and where they may sweep.
+    internal int StepRow { get; set; }
+
+    internal Aabb StepSweep { get; set; }
+
+    // For a collider on its body's own object: the box's offset from the body's position and its half
+    // size, so a move within a step gives the box in the same arithmetic as ComputeBoundsAt.
+    internal bool StepOwn { get; set; }
+
+    internal Vector2 StepOffset { get; set; }
+
+    internal Vector2 StepHalf { get; set; }
+
     internal int Layer => GameObject.Layer;
 
     internal override bool ListensToTransform => true;
@@ -122,6 +138,9 @@ public abstract class Collider : Component, IGridItem
 
     /// <summary>The world box with the collider's object at that world position, in the same arithmetic as <see cref="Bounds"/>.</summary>
     internal abstract Aabb ComputeBoundsAt(Vector3 position);
+
+    /// <summary>The scaled offset and half size that ComputeBoundsAt adds to the position, for moves within a step.</summary>
+    internal abstract void StepShape(out Vector2 offset, out Vector2 half);
 
     /// <summary>The box during a step, which moves bodies without touching their transforms until it ends.</summary>
     internal void SetStepBounds(in Aabb box)

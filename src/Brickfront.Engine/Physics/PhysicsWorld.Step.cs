@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Engine.Physics;
@@ -18,7 +20,6 @@ public sealed partial class PhysicsWorld
     internal const int MaxSubSteps = 64;
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
-    private readonly List<Collider> _solid = new(1024);
     private readonly List<TriggerPair> _triggerPairs = new(256);
     private List<Contact> _contacts = new(256);
     private List<Contact> _previous = new(256);
@@ -27,6 +28,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Begin> _begins = new(64);
     private readonly List<Collision> _collisionPool = new(64);
     private readonly List<Overlap> _overlaps = new(16);
+    private readonly List<Aabb> _savedBoxes = new(8);
+    private readonly List<List<Body>> _bySubStep = [];
     private bool _dispatching;
     private int _moveMark;
 
@@ -43,6 +46,7 @@ public sealed partial class PhysicsWorld
         }
 
         Sync();
+        TakeStoppedBodies();
         (_previous, _contacts) = (_contacts, _previous);
         (_previousKeys, _keys) = (_keys, _previousKeys);
         _contacts.Clear();
@@ -69,14 +73,21 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Each body's way out of what it overlaps is found right after its solids, all against the
+        // positions at the start of the step, and applied once every body has been looked at.
         _solid.Clear();
         _triggerPairs.Clear();
+        var pushes = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             Gather(bodies[i], dt);
+            pushes |= FindPush(bodies[i]);
         }
 
-        PushOut();
+        if (pushes)
+        {
+            ApplyPushes();
+        }
 
         // The finest sub-steps of each group of bodies that may meet go to all of its members.
         var n = 1;
@@ -96,19 +107,36 @@ public sealed partial class PhysicsWorld
             n = Math.Max(n, b.SubSteps);
         }
 
+        // A body of k sub-steps moves in the k sub-steps of the timeline at which a k-th of the step
+        // ends; each sub-step lists the bodies that move in it, in body order.
+        for (var s = 0; s < n; s++)
+        {
+            if (_bySubStep.Count == s)
+            {
+                _bySubStep.Add(new List<Body>(64));
+            }
+
+            _bySubStep[s].Clear();
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var k = b.SubSteps;
+            for (var j = 1; j <= k; j++)
+            {
+                _bySubStep[((j * n) + k - 1) / k - 1].Add(b);
+            }
+        }
+
         for (var s = 0; s < n; s++)
         {
             var mark = ++_moveMark;
-            for (var i = 0; i < bodies.Count; i++)
+            var moving = _bySubStep[s];
+            for (var i = 0; i < moving.Count; i++)
             {
-                // A body of k sub-steps moves in the k sub-steps of the timeline at which a k-th of the step ends.
-                var b = bodies[i];
+                var b = moving[i];
                 var k = b.SubSteps;
-                if (k != n && ((s + 1) * k) / n == (s * k) / n)
-                {
-                    continue;
-                }
-
                 b.MovedMark = mark;
                 var h = dt / k;
                 if (b.Velocity.X != 0)
@@ -131,6 +159,10 @@ public sealed partial class PhysicsWorld
         // Drop this step's references so destroyed objects are not kept alive until the next one.
         _solid.Clear();
         _triggerPairs.Clear();
+        for (var s = 0; s < n; s++)
+        {
+            _bySubStep[s].Clear();
+        }
     }
 
     /// <summary>How many sub-steps keep each move of a body at this speed within <see cref="MaxSubStepMove"/>.</summary>
@@ -219,213 +251,58 @@ public sealed partial class PhysicsWorld
         return new Aabb(box.Min - pad + Vector2.Min(move, Vector2.Zero), box.Max + pad + Vector2.Max(move, Vector2.Zero));
     }
 
-    private static bool Moves(Collider c) => c.Attached is { SimIndex: >= 0 };
-
-    private static Aabb SweepOf(Collider c, float dt) =>
-        c.Attached is { SimIndex: >= 0 } b ? Sweep(c.Bounds, b.Velocity * dt) : c.Bounds;
-
     /// <summary>
-    /// Lists, once per step, the solids a body may run into and the trigger pairs it may form: the static
-    /// ones from the collider grid around its reach, the moving ones from the few other bodies whose reach
-    /// meets it, found in the body grid. Bodies whose reaches meet join one group.
+    /// Finds how far the body is to be pushed out of the solids it overlaps, along the axis of least
+    /// penetration; every body is measured against the same snapshot, so two overlapping bodies part
+    /// evenly. Overlaps found here begin contacts. True when the body is to be pushed.
     /// </summary>
-    private void Gather(Body a, float dt)
+    private bool FindPush(Body a)
     {
-        a.SolidStart = _solid.Count;
-        a.SolidCount = 0;
-        var pairStart = _triggerPairs.Count;
+        a.Push = Vector2.Zero;
+        if (a.SolidCount == 0)
+        {
+            return false;
+        }
+
+        var pos = Vector2.Zero;
+        var neg = Vector2.Zero;
+        var found = false;
         var colliders = a.Colliders;
-        if (colliders.Count == 0)
+        for (var ci = 0; ci < colliders.Count; ci++)
         {
-            return;
-        }
-
-        var solidRow = 0;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (!colliders[i].IsTrigger)
-            {
-                solidRow |= Matrix.Row(colliders[i].Layer);
-            }
-        }
-
-        var reach = a.ReachBox;
-        var stamp = NextStamp();
-        var cells = _grid.Cells(reach);
-        for (var y = cells.Y0; y <= cells.Y1; y++)
-        {
-            for (var x = cells.X0; x <= cells.X1; x++)
-            {
-                foreach (var k in _grid.Items(x, y))
-                {
-                    if (k.Stamp == stamp)
-                    {
-                        continue;
-                    }
-
-                    k.Stamp = stamp;
-                    if (k.Attached == a || Moves(k))
-                    {
-                        continue;
-                    }
-
-                    Consider(a, k, k.Bounds, solidRow, dt, pairWithTriggers: true);
-                }
-            }
-        }
-
-        a.Stamp = stamp;
-        cells = _bodyGrid.Cells(reach);
-        for (var y = cells.Y0; y <= cells.Y1; y++)
-        {
-            for (var x = cells.X0; x <= cells.X1; x++)
-            {
-                foreach (var other in _bodyGrid.Items(x, y))
-                {
-                    if (other.Stamp == stamp)
-                    {
-                        continue;
-                    }
-
-                    other.Stamp = stamp;
-                    if (!other.ReachBox.Touches(reach, Epsilon))
-                    {
-                        continue;
-                    }
-
-                    Union(a, other);
-
-                    // Each pair of moving bodies files its trigger pairs once, from the earlier body.
-                    var pairWithTriggers = other.SimIndex > a.SimIndex;
-                    var list = other.Colliders;
-                    for (var m = 0; m < list.Count; m++)
-                    {
-                        var k = list[m];
-                        Consider(a, k, Sweep(k.Bounds, other.Velocity * dt), solidRow, dt, pairWithTriggers);
-                    }
-                }
-            }
-        }
-
-        a.SolidCount = _solid.Count - a.SolidStart;
-
-        // The grids return colliders in no useful order; contacts found together are reported in creation order.
-        SortByCreation(_solid, a.SolidStart);
-        SortByCreation(_triggerPairs, pairStart);
-    }
-
-    private static void SortByCreation(List<Collider> list, int from)
-    {
-        for (var i = from + 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= from && list[j].Serial > item.Serial)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private static void SortByCreation(List<TriggerPair> list, int from)
-    {
-        for (var i = from + 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= from && Before(item, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-
-        static bool Before(in TriggerPair x, in TriggerPair y) =>
-            x.A.Serial < y.A.Serial || (x.A.Serial == y.A.Serial && x.B.Serial < y.B.Serial);
-    }
-
-    private void Consider(Body a, Collider k, in Aabb kReach, int solidRow, float dt, bool pairWithTriggers)
-    {
-        var bit = 1 << k.Layer;
-        if (!k.IsTrigger && (solidRow & bit) != 0 && kReach.Touches(a.ReachBox, Epsilon))
-        {
-            _solid.Add(k);
-        }
-
-        if (!pairWithTriggers)
-        {
-            return;
-        }
-
-        var colliders = a.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if ((c.IsTrigger || k.IsTrigger) && (Matrix.Row(c.Layer) & bit) != 0 && SweepOf(c, dt).Touches(kReach, Epsilon))
-            {
-                _triggerPairs.Add(new TriggerPair(c, k));
-            }
-        }
-    }
-
-    /// <summary>
-    /// Moves each body out of the solids it overlaps along the axis of least penetration, all against the
-    /// same snapshot so two overlapping bodies part evenly. Overlaps found here begin contacts.
-    /// </summary>
-    private void PushOut()
-    {
-        var bodies = _bodies;
-        var any = false;
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var a = bodies[i];
-            a.Push = Vector2.Zero;
-            var pos = Vector2.Zero;
-            var neg = Vector2.Zero;
-            var found = false;
-            var colliders = a.Colliders;
-            for (var ci = 0; ci < colliders.Count; ci++)
-            {
-                var c = colliders[ci];
-                if (c.IsTrigger)
-                {
-                    continue;
-                }
-
-                if (CollectOverlaps(a, c))
-                {
-                    found = true;
-                    AddPushes(c.Bounds, a.Velocity, ref pos, ref neg);
-                }
-            }
-
-            if (!found)
+            var c = colliders[ci];
+            if (c.IsTrigger)
             {
                 continue;
             }
 
-            var push = pos - neg;
-            var length = push.Length();
-            if (length > MaxPush)
+            if (CollectOverlaps(a, c))
             {
-                push *= MaxPush / length;
+                found = true;
+                AddPushes(c.Bounds, a.Velocity, ref pos, ref neg);
             }
-
-            a.Push = push;
-            any = true;
         }
 
         _overlaps.Clear();
-        if (!any)
+        if (!found)
         {
-            return;
+            return false;
         }
 
+        var push = pos - neg;
+        var length = push.Length();
+        if (length > MaxPush)
+        {
+            push *= MaxPush / length;
+        }
+
+        a.Push = push;
+        return push != Vector2.Zero;
+    }
+
+    private void ApplyPushes()
+    {
+        var bodies = _bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Push != Vector2.Zero)
@@ -440,17 +317,18 @@ public sealed partial class PhysicsWorld
     {
         _overlaps.Clear();
         var cb = c.Bounds;
-        var row = Matrix.Row(c.Layer);
+        var row = c.StepRow;
+        var solids = CollectionsMarshal.AsSpan(_solid);
         var end = a.SolidStart + a.SolidCount;
         for (var j = a.SolidStart; j < end; j++)
         {
-            var k = _solid[j];
-            if ((row & (1 << k.Layer)) == 0)
+            var k = solids[j];
+            if ((row & k.Bit) == 0)
             {
                 continue;
             }
 
-            var kb = k.Bounds;
+            var kb = k.Now;
             var ox = MathF.Min(cb.Max.X, kb.Max.X) - MathF.Max(cb.Min.X, kb.Min.X);
             var oy = MathF.Min(cb.Max.Y, kb.Max.Y) - MathF.Max(cb.Min.Y, kb.Min.Y);
             if (ox <= Epsilon || oy <= Epsilon)
@@ -458,8 +336,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            Touch(c, k, trigger: false);
-            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), Moves(k) ? 0.5f : 1f));
+            Touch(c, k.Collider, trigger: false);
+            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), k.Moves ? 0.5f : 1f));
         }
 
         return _overlaps.Count > 0;
@@ -557,6 +435,7 @@ public sealed partial class PhysicsWorld
         var allowed = MathF.Abs(delta);
         var blocked = false;
         var colliders = a.Colliders;
+        var solids = CollectionsMarshal.AsSpan(_solid);
         var end = a.SolidStart + a.SolidCount;
         for (var ci = 0; ci < colliders.Count; ci++)
         {
@@ -567,16 +446,16 @@ public sealed partial class PhysicsWorld
             }
 
             var cb = c.Bounds;
-            var row = Matrix.Row(c.Layer);
+            var row = c.StepRow;
             for (var j = a.SolidStart; j < end; j++)
             {
-                var k = _solid[j];
-                if ((row & (1 << k.Layer)) == 0)
+                ref readonly var k = ref solids[j];
+                if ((row & k.Bit) == 0)
                 {
                     continue;
                 }
 
-                var kb = k.Bounds;
+                var kb = k.Now;
                 var side = Side(cb, kb, axis);
                 if (side <= Epsilon)
                 {
@@ -621,16 +500,16 @@ public sealed partial class PhysicsWorld
             }
 
             var cb = c.Bounds;
-            var row = Matrix.Row(c.Layer);
+            var row = c.StepRow;
             for (var j = a.SolidStart; j < end; j++)
             {
-                var k = _solid[j];
-                if ((row & (1 << k.Layer)) == 0)
+                ref readonly var k = ref solids[j];
+                if ((row & k.Bit) == 0)
                 {
                     continue;
                 }
 
-                var kb = k.Bounds;
+                var kb = k.Now;
                 var side = Side(cb, kb, axis);
                 if (side <= Epsilon)
                 {
@@ -640,18 +519,20 @@ public sealed partial class PhysicsWorld
                 var gap = Gap(cb, kb, axis, sign);
                 if (gap >= -Epsilon ? gap <= Epsilon : Deeper(cb, kb, axis, sign, side))
                 {
-                    Touch(c, k, trigger: false);
+                    Touch(c, k.Collider, trigger: false);
                 }
             }
         }
     }
 
     /// <summary>How much the two boxes overlap across the axis of motion.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Side(in Aabb c, in Aabb k, int axis) => axis == 0
         ? MathF.Min(c.Max.Y, k.Max.Y) - MathF.Max(c.Min.Y, k.Min.Y)
         : MathF.Min(c.Max.X, k.Max.X) - MathF.Max(c.Min.X, k.Min.X);
 
     /// <summary>The free distance from the mover's leading edge to the other's facing edge; negative once they overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Gap(in Aabb c, in Aabb k, int axis, float sign) => axis == 0
         ? (sign > 0 ? k.Min.X - c.Max.X : c.Min.X - k.Max.X)
         : (sign > 0 ? k.Min.Y - c.Max.Y : c.Min.Y - k.Max.Y);
@@ -702,10 +583,20 @@ public sealed partial class PhysicsWorld
         }
 
         var colliders = b.Colliders;
+        var at = b.StepPosition;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            c.SetStepBounds(c.ComputeBoundsAt(PositionUnder(c.Transform, t, b.StepPosition)));
+            if (c.StepOwn)
+            {
+                var center = new Vector2(at.X, at.Y) + c.StepOffset;
+                var half = c.StepHalf;
+                c.SetStepBounds(new Aabb(center - half, center + half));
+            }
+            else
+            {
+                c.SetStepBounds(c.ComputeBoundsAt(PositionUnder(c.Transform, t, at)));
+            }
         }
     }
 
@@ -724,20 +615,41 @@ public sealed partial class PhysicsWorld
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
         new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
 
-    /// <summary>Gives every body that moved in the step its final position, the one thing the rest of the frame sees.</summary>
+    /// <summary>
+    /// Gives every body that moved in the step its final position, the one thing the rest of the frame
+    /// sees. Its colliders keep the boxes of the step, which are what the new transform gives them.
+    /// </summary>
     private void WriteBackPositions()
     {
         var bodies = _bodies;
+        var boxes = _savedBoxes;
         _internalMove = true;
         try
         {
             for (var i = 0; i < bodies.Count; i++)
             {
                 var b = bodies[i];
-                if (b.StepMoved)
+                if (!b.StepMoved)
                 {
-                    b.StepMoved = false;
-                    b.Transform.Position = b.StepTarget;
+                    continue;
+                }
+
+                b.StepMoved = false;
+                var colliders = b.Colliders;
+                boxes.Clear();
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    boxes.Add(colliders[c].Bounds);
+                }
+
+                _writing = b;
+                b.Transform.Position = b.StepTarget;
+                _writing = null;
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    var collider = colliders[c];
+                    collider.SetStepBounds(boxes[c]);
+                    _grid.Place(collider, boxes[c]);
                 }
             }
         }

@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld
     // True while the step itself moves bodies: such a move cannot change which body a collider belongs to.
     private bool _internalMove;
 
+    // The body whose position the step is writing back, whose colliders it files itself.
+    private Body? _writing;
+
     internal PhysicsWorld(World world) => _world = world;
 
     /// <summary>The layer names; the game defines its layers at start-up.</summary>
@@ -71,6 +74,10 @@ public sealed partial class PhysicsWorld
         c.ContactId = ++_nextContactId;
         ColliderMoved(c);
         Reattach(c);
+        if (IsStatic(c))
+        {
+            StaticsChanged();
+        }
     }
 
     /// <summary>Takes the collider out at once; its contacts end silently, as its number is never seen again.</summary>
@@ -81,6 +88,11 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (c.InStaticCaches)
+        {
+            StaticsChanged();
+        }
+
         _grid.Remove(c);
         c.Attached?.Colliders.Remove(c);
         c.Attached = null;
@@ -89,13 +101,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ends the collider's contacts silently, for a new layer or a switch between solid and trigger.</summary>
-    internal void Renumber(Collider c) => c.ContactId = ++_nextContactId;
+    internal void Renumber(Collider c)
+    {
+        c.ContactId = ++_nextContactId;
+        StaticMaybeChanged(c);
+    }
 
     internal void ColliderMoved(Collider c)
     {
         if (!_internalMove)
         {
             c.AttachDirty = true;
+            StaticMaybeChanged(c);
+        }
+        else if (c.Attached == _writing && _writing is not null)
+        {
+            // The step writing its body's position files the collider's box itself.
+            return;
         }
 
         if (!c.InDirtyList)
@@ -116,6 +138,7 @@ public sealed partial class PhysicsWorld
 
         c.Attached?.Colliders.Remove(c);
         c.Attached = body;
+        StaticMaybeChanged(c);
         if (body is null)
         {
             return;
@@ -154,6 +177,13 @@ public sealed partial class PhysicsWorld
         }
 
         body.Simulated = true;
+
+        // Colliders the body already has were static until now.
+        if (body.Colliders.Count > 0)
+        {
+            StaticsChanged();
+        }
+
         var id = body.GameObject.CreationId;
         var at = _bodies.Count;
         while (at > 0 && _bodies[at - 1].GameObject.CreationId > id)
@@ -175,6 +205,8 @@ public sealed partial class PhysicsWorld
         body.SimIndex = -1;
         _bodies.Remove(body);
         _bodyGrid.Remove(body);
+        ReturnCache(body);
+        _stopped.Add(body);
     }
 
     /// <summary>Brings every box that moved since the last look into the grid.</summary>
