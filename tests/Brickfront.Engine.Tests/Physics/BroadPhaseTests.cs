@@ -181,3 +181,96 @@ public class BroadPhaseTests
         Assert.Null(w.Physics.OverlapPoint(new Vector2(-300, 0)));
     }
 }
+
+/// <summary>A moving body keeps the static colliders around it across steps; any change to them is seen at the next step.</summary>
+public class StaticNeighbourTests
+{
+    public enum Change
+    {
+        Appears,
+        MovesIn,
+        ParentMovesIn,
+        BodyStops,
+        LeavesLayer,
+        BecomesTrigger,
+    }
+
+    [Theory]
+    [InlineData(Change.Appears, true)]
+    [InlineData(Change.MovesIn, true)]
+    [InlineData(Change.ParentMovesIn, true)]
+    [InlineData(Change.BodyStops, true)]
+    [InlineData(Change.LeavesLayer, false)]
+    [InlineData(Change.BecomesTrigger, false)]
+    public void A_static_changed_just_ahead_of_a_moving_tank_is_met_as_it_now_is(Change change, bool stops)
+    {
+        using var host = TestHost.Empty();
+        var w = host.World;
+        w.Physics.Matrix.SetCollides(0, 5, false);
+        var hits = new List<Hit>();
+        var tank = Kit.Mover(w, "Tank", Vector2.Zero, new Vector2(1.8f), Vector2.Zero);
+        tank.GameObject.AddComponent(new Driver { Velocity = new Vector2(5.7f, 0) });
+        Kit.Log(tank.GameObject, hits);
+
+        // The wall's face is 0.2 ahead of the tank: reached in the third step, while the tank still
+        // goes by the statics it listed in the first.
+        var ahead = new Vector2(1.6f, 0);
+        var aside = new Vector2(1.6f, 10);
+        var parent = w.CreateObject("Tile");
+        parent.Transform.Position = new Vector3(change == Change.ParentMovesIn ? aside : Vector2.Zero, 0);
+        BoxCollider? wall = change switch
+        {
+            Change.Appears => null,
+            Change.MovesIn => Kit.Box(w, "Wall", aside, new Vector2(1, 4)),
+            Change.ParentMovesIn => Kit.Box(w, "Wall", aside, new Vector2(1, 4), parent: parent),
+            Change.BodyStops => Kit.Mover(w, "Wall", ahead, new Vector2(1, 4), Vector2.Zero).GameObject.GetComponent<BoxCollider>(),
+            _ => Kit.Box(w, "Wall", ahead, new Vector2(1, 4)),
+        };
+
+        host.Step(1);
+        Assert.Empty(hits);
+        switch (change)
+        {
+            case Change.Appears:
+                Kit.Box(w, "Wall", ahead, new Vector2(1, 4));
+                break;
+            case Change.MovesIn:
+                wall!.Transform.Position = new Vector3(ahead, 0);
+                break;
+            case Change.ParentMovesIn:
+                parent.Transform.Position = new Vector3(ahead, 0);
+                break;
+            case Change.BodyStops:
+                wall!.GameObject.GetComponent<Body>()!.Enabled = false;
+                break;
+            case Change.LeavesLayer:
+                wall!.GameObject.Layer = 5;
+                break;
+            default:
+                wall!.IsTrigger = true;
+                break;
+        }
+
+        // Frame by frame: a wall found late would let the tank in, and push-out would hide it later.
+        var hull = tank.GameObject.GetComponent<BoxCollider>()!;
+        var furthest = 0f;
+        for (var i = 0; i < 29; i++)
+        {
+            host.Step();
+            furthest = MathF.Max(furthest, hull.Bounds.Max.X);
+        }
+
+        var face = hull.Bounds.Max.X;
+        if (stops)
+        {
+            Assert.Equal(1.1f, furthest, 0.001f);
+            Assert.Equal([new Hit(hits[0].Frame, "Tank", false, "Wall", "Wall", change == Change.BodyStops ? "Wall" : null)], hits);
+            Assert.Equal(1.1f, face, 0.001f);
+        }
+        else
+        {
+            Assert.Equal(change == Change.BecomesTrigger ? ["Wall"] : [], hits.Select(h => h.OtherCollider));
+            Assert.Equal(0.9f + (30 * 5.7f / 60), face, 0.001f);
+        }
+    }
+}
