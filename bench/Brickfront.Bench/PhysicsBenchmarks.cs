@@ -11,32 +11,38 @@ namespace Brickfront.Bench;
 [MedianColumn]
 public class PhysicsBenchmarks
 {
-    private BrickfrontPhysicsRig _ours = null!;
-    private AetherPhysicsRig _aether = null!;
+    private BrickfrontPhysicsRig? _ours;
+    private AetherPhysicsRig? _aether;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        var scene = PhysicsScene.FullMap();
-        _ours = new BrickfrontPhysicsRig(scene);
-        _aether = new AetherPhysicsRig(scene);
+    // Each engine is built alone, so neither's objects are strewn among the other's in memory.
+    [GlobalSetup(Target = nameof(StepFullMap))]
+    public void SetupOurs() => _ours = Warm(new BrickfrontPhysicsRig(PhysicsScene.FullMap()), r => r.Step());
 
-        // Run until every pool, list and set has reached its working size.
-        for (var i = 0; i < 1200; i++)
-        {
-            _ours.Step();
-            _aether.Step();
-        }
-    }
+    [GlobalSetup(Target = nameof(StepFullMapAether))]
+    public void SetupAether() => _aether = Warm(new AetherPhysicsRig(PhysicsScene.FullMap()), r => r.Step());
 
     [GlobalCleanup]
-    public void Cleanup() => _ours.Dispose();
+    public void Cleanup() => _ours?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void StepFullMap() => _ours.Step();
+    public void StepFullMap() => _ours!.Step();
 
     [Benchmark]
-    public void StepFullMapAether() => _aether.Step();
+    public void StepFullMapAether() => _aether!.Step();
+
+    /// <summary>Runs a rig until every pool, list and set has reached its working size, then settles the heap.</summary>
+    internal static T Warm<T>(T rig, Action<T> step)
+    {
+        for (var i = 0; i < 1200; i++)
+        {
+            step(rig);
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return rig;
+    }
 }
 
 /// <summary>
@@ -48,31 +54,24 @@ public class PhysicsBenchmarks
 [MedianColumn]
 public class PhysicsGrowthBenchmarks
 {
-    private BrickfrontPhysicsRig _ours = null!;
-    private AetherPhysicsRig _aether = null!;
+    private BrickfrontPhysicsRig? _ours;
+    private AetherPhysicsRig? _aether;
 
     [Params(36, 100, 400, 1600)]
     public int Bodies { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        var scene = PhysicsScene.Field(Bodies);
-        _ours = new BrickfrontPhysicsRig(scene);
-        _aether = new AetherPhysicsRig(scene);
-        for (var i = 0; i < 600; i++)
-        {
-            _ours.Step();
-            _aether.Step();
-        }
-    }
+    [GlobalSetup(Target = nameof(Step))]
+    public void SetupOurs() => _ours = PhysicsBenchmarks.Warm(new BrickfrontPhysicsRig(PhysicsScene.Field(Bodies)), r => r.Step());
+
+    [GlobalSetup(Target = nameof(StepAether))]
+    public void SetupAether() => _aether = PhysicsBenchmarks.Warm(new AetherPhysicsRig(PhysicsScene.Field(Bodies)), r => r.Step());
 
     [GlobalCleanup]
-    public void Cleanup() => _ours.Dispose();
+    public void Cleanup() => _ours?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void Step() => _ours.Step();
+    public void Step() => _ours!.Step();
 
     [Benchmark]
-    public void StepAether() => _aether.Step();
+    public void StepAether() => _aether!.Step();
 }
