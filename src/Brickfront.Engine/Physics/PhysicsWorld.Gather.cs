@@ -7,7 +7,7 @@ namespace Brickfront.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // A body's list of static neighbours covers this many steps of its motion ahead, and this much around.
-    private const float CacheSteps = 4;
+    private const float CacheSteps = 8;
     private const float CacheMargin = 0.05f;
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
