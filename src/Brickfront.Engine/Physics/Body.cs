@@ -47,6 +47,9 @@ public sealed class Body : Component, IGridItem
 
     internal bool StepMoved { get; set; }
 
+    /// <summary>Listed among the bodies that stopped moving since the last step.</summary>
+    internal bool Stopped { get; set; }
+
     /// <summary>The static colliders around the body, kept while it moves; none while it does not.</summary>
     internal PhysicsWorld.StaticCache? Statics { get; set; }
 

@@ -40,7 +40,9 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < _stopped.Count; i++)
         {
-            if (_stopped[i].Colliders.Count > 0)
+            var b = _stopped[i];
+            b.Stopped = false;
+            if (!b.Simulated && b.Colliders.Count > 0)
             {
                 StaticsChanged();
             }

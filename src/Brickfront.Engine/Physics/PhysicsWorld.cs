@@ -119,6 +119,11 @@ public sealed partial class PhysicsWorld
             // The step writing its body's position files the collider's box itself.
             return;
         }
+        else
+        {
+            // Carried along by a moving body without belonging to it: a static under a body that does not move.
+            StaticMaybeChanged(c);
+        }
 
         if (!c.InDirtyList)
         {
@@ -206,7 +211,11 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(body);
         _bodyGrid.Remove(body);
         ReturnCache(body);
-        _stopped.Add(body);
+        if (!body.Stopped)
+        {
+            body.Stopped = true;
+            _stopped.Add(body);
+        }
     }
 
     /// <summary>Brings every box that moved since the last look into the grid.</summary>

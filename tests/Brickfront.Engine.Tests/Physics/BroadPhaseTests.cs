@@ -273,4 +273,24 @@ public class StaticNeighbourTests
             Assert.Equal(0.9f + (30 * 5.7f / 60), face, 0.001f);
         }
     }
+
+    [Fact]
+    public void A_static_carried_along_by_a_moving_body_is_met_where_it_now_is()
+    {
+        using var host = TestHost.Empty();
+        var w = host.World;
+        var hits = new List<Hit>();
+        var tank = Kit.Mover(w, "Tank", Vector2.Zero, new Vector2(1.8f), new Vector2(5.7f, 0));
+
+        // A child on a body of its own that does not move: a static that rides on the tank.
+        var rider = Kit.Box(w, "Rider", new Vector2(0, 3), Vector2.One, parent: tank.GameObject);
+        rider.GameObject.AddComponent<Body>().Enabled = false;
+        var resting = Kit.Mover(w, "Resting", new Vector2(2.5f, 3), new Vector2(0.5f), Vector2.Zero);
+        Kit.Log(resting.GameObject, hits);
+
+        host.Step(30);
+
+        Assert.Equal(["Resting:Rider"], hits.Select(h => h.Receiver + ":" + h.OtherCollider));
+        Assert.True(Kit.Position(resting).X > 2.5f, "the resting body is pushed out of the rider");
+    }
 }
