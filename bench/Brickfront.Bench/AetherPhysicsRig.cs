@@ -54,8 +54,6 @@ public sealed class AetherPhysicsRig
         }
     }
 
-    public int BodyCount => _world.BodyList.Count;
-
     /// <summary>One world step, then the drivers' reactions to it.</summary>
     public void Step()
     {
