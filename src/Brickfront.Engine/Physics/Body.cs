@@ -37,6 +37,12 @@ public sealed class Body : Component, IGridItem
 
     internal int SolidCount { get; set; }
 
+    /// <summary>How many trigger pairs the body filed in this step's gathering.</summary>
+    internal int PairCount { get; set; }
+
+    /// <summary>During a step: no other body's reach meets this one's.</summary>
+    internal bool Alone { get; set; }
+
     internal int Stamp { get; set; }
 
     /// <summary>During a step: the world position the transform would read, had each move been written to it.</summary>

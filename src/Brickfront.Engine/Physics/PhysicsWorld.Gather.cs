@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
     {
         a.SolidStart = _solid.Count;
         a.SolidCount = 0;
+        a.PairCount = 0;
         var pairStart = _triggerPairs.Count;
         var colliders = a.Colliders;
         if (colliders.Count == 0)
@@ -186,6 +187,7 @@ public sealed partial class PhysicsWorld
         }
 
         a.SolidCount = _solid.Count - a.SolidStart;
+        a.PairCount = _triggerPairs.Count - pairStart;
 
         // Contacts found together are reported in creation order; the static neighbours already are in it.
         if (movers)

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
             var b = bodies[i];
             b.SimIndex = i;
             b.Group = i;
+            b.Alone = true;
             b.StepPosition = b.Transform.Position;
             b.StepMoved = false;
             b.SubSteps = SubStepsFor(b.Velocity.Length(), dt);
@@ -123,6 +124,13 @@ public sealed partial class PhysicsWorld
         {
             var b = bodies[i];
             var k = b.SubSteps;
+            if (b.Alone && b.SolidCount == 0 && b.PairCount == 0)
+            {
+                // Nothing it may meet: no one sees it before the step ends, so it makes its moves at once.
+                MoveFreely(b, dt / k);
+                continue;
+            }
+
             for (var j = 1; j <= k; j++)
             {
                 _bySubStep[((j * n) + k - 1) / k - 1].Add(b);
@@ -165,6 +173,38 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Makes a body's moves of the step in a row, as the sub-steps would make them one by one, for a body
+    /// with no solid, no trigger and no other body within its reach: its boxes matter only at the end.
+    /// </summary>
+    private static void MoveFreely(Body b, float h)
+    {
+        var v = b.Velocity;
+        var dx = v.X * h;
+        var dy = v.Y * h;
+        var moved = false;
+        for (var j = 0; j < b.SubSteps; j++)
+        {
+            // As an unblocked move along each axis in turn; a move too small to register is no move.
+            if (v.X != 0 && MathF.Abs(dx) > 0)
+            {
+                Advance(b, new Vector2(dx, 0));
+                moved = true;
+            }
+
+            if (v.Y != 0 && MathF.Abs(dy) > 0)
+            {
+                Advance(b, new Vector2(0, dy));
+                moved = true;
+            }
+        }
+
+        if (moved)
+        {
+            PlaceColliders(b);
+        }
+    }
+
     /// <summary>How many sub-steps keep each move of a body at this speed within <see cref="MaxSubStepMove"/>.</summary>
     private static int SubStepsFor(float speed, float dt)
     {
@@ -188,6 +228,8 @@ public sealed partial class PhysicsWorld
 
     private void Union(Body a, Body b)
     {
+        a.Alone = false;
+        b.Alone = false;
         var ra = Find(a.SimIndex);
         var rb = Find(b.SimIndex);
         if (ra != rb)
@@ -564,6 +606,13 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static void MoveBody(Body b, Vector2 delta)
     {
+        Advance(b, delta);
+        PlaceColliders(b);
+    }
+
+    /// <summary>The position part of <see cref="MoveBody"/>: where the body is after the move.</summary>
+    private static void Advance(Body b, Vector2 delta)
+    {
         var t = b.Transform;
         var p = b.StepPosition;
         var target = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
@@ -581,7 +630,12 @@ public sealed partial class PhysicsWorld
             var ps = parent.LossyScale;
             b.StepPosition = pp + (ps * SafeDivide(target - pp, ps));
         }
+    }
 
+    /// <summary>The box part of <see cref="MoveBody"/>: the body's colliders where its position now puts them.</summary>
+    private static void PlaceColliders(Body b)
+    {
+        var t = b.Transform;
         var colliders = b.Colliders;
         var at = b.StepPosition;
         for (var i = 0; i < colliders.Count; i++)
