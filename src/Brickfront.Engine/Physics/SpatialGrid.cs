@@ -36,8 +36,8 @@ internal sealed class SpatialGrid<T>
     private int _bits;
     private int _side;
     private int _wrap;
-    private T[]?[] _items;
-    private int[] _counts;
+    // A slot's items and their count side by side, so a look at a slot is one memory access.
+    private Slot[] _slots;
 
     // The cells ever filed since the table last grew: when they no longer fit, it grows.
     private int _minX = int.MaxValue;
@@ -50,8 +50,7 @@ internal sealed class SpatialGrid<T>
         _perUnit = 1 / cellSize;
         _maxBits = maxBits;
         SetBits(bits);
-        _items = new T[]?[_side * _side];
-        _counts = new int[_side * _side];
+        _slots = new Slot[_side * _side];
     }
 
     /// <summary>The number of cells along each side of the table.</summary>
@@ -101,7 +100,7 @@ internal sealed class SpatialGrid<T>
         {
             for (var x = cells.X0; x <= x1; x++)
             {
-                Take(Slot(x, y), item);
+                Take(SlotOf(x, y), item);
             }
         }
     }
@@ -119,9 +118,8 @@ internal sealed class SpatialGrid<T>
     /// <summary>What is filed under the cell's slot: the cell's items, and those of any cell folded onto it.</summary>
     public ReadOnlySpan<T> Items(int x, int y)
     {
-        var slot = Slot(x, y);
-        var items = _items[slot];
-        return items is null ? default : new ReadOnlySpan<T>(items, 0, _counts[slot]);
+        ref readonly var slot = ref _slots[SlotOf(x, y)];
+        return slot.Items is null ? default : new ReadOnlySpan<T>(slot.Items, 0, slot.Count);
     }
 
     private static int Floor(float v) => (int)MathF.Floor(Clamp(v));
@@ -130,7 +128,7 @@ internal sealed class SpatialGrid<T>
 
     private static float Clamp(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -Far, Far);
 
-    private int Slot(int x, int y) => ((y & _wrap) << _bits) | (x & _wrap);
+    private int SlotOf(int x, int y) => ((y & _wrap) << _bits) | (x & _wrap);
 
     private int ClampSpan(int from, int to) => to - from >= _side ? from + _side - 1 : to;
 
@@ -171,17 +169,15 @@ internal sealed class SpatialGrid<T>
     /// <summary>Files everything again in a larger table; each item is picked up once, from the slot of its first cell.</summary>
     private void Grow(int bits)
     {
-        var oldItems = _items;
-        var oldCounts = _counts;
+        var old = _slots;
         var oldBits = _bits;
         var oldWrap = _wrap;
         SetBits(bits);
-        _items = new T[]?[_side * _side];
-        _counts = new int[_side * _side];
-        for (var slot = 0; slot < oldItems.Length; slot++)
+        _slots = new Slot[_side * _side];
+        for (var slot = 0; slot < old.Length; slot++)
         {
-            var items = oldItems[slot];
-            for (var i = 0; i < oldCounts[slot]; i++)
+            var items = old[slot].Items;
+            for (var i = 0; i < old[slot].Count; i++)
             {
                 var item = items![i];
                 ref var cells = ref item.Cells;
@@ -201,46 +197,47 @@ internal sealed class SpatialGrid<T>
         {
             for (var x = x0; x <= x1; x++)
             {
-                Add(Slot(x, y), item);
+                Add(SlotOf(x, y), item);
             }
         }
     }
 
-    private void Add(int slot, T item)
+    private void Add(int index, T item)
     {
-        var items = _items[slot];
-        var count = _counts[slot];
-        if (items is null)
+        ref var slot = ref _slots[index];
+        if (slot.Items is null)
         {
             // A slot keeps its array once it has one: the cells bodies pass through are soon all furnished.
-            items = new T[CellRoom];
-            _items[slot] = items;
+            slot.Items = new T[CellRoom];
         }
-        else if (count == items.Length)
+        else if (slot.Count == slot.Items.Length)
         {
-            Array.Resize(ref items, count * 2);
-            _items[slot] = items;
+            Array.Resize(ref slot.Items, slot.Count * 2);
         }
 
-        items[count] = item;
-        _counts[slot] = count + 1;
+        slot.Items[slot.Count++] = item;
     }
 
-    private void Take(int slot, T item)
+    private void Take(int index, T item)
     {
-        var items = _items[slot];
-        var count = _counts[slot];
-        for (var i = 0; i < count; i++)
+        ref var slot = ref _slots[index];
+        var items = slot.Items;
+        for (var i = 0; i < slot.Count; i++)
         {
             if (ReferenceEquals(items![i], item))
             {
-                count--;
-                items[i] = items[count];
-                items[count] = null!;
-                _counts[slot] = count;
+                var last = --slot.Count;
+                items[i] = items[last];
+                items[last] = null!;
                 return;
             }
         }
+    }
+
+    private struct Slot
+    {
+        public T[]? Items;
+        public int Count;
     }
 }
 
