@@ -1,172 +1,77 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brickfront.Engine;
-using Brickfront.Engine.Hosting;
-using Brickfront.Engine.Physics;
-using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Bench;
 
 /// <summary>
-/// One physics step of a full map: 676 brick tiles (2704 quarters) filling x −13 … 13, y −26 … 0, with
-/// 26 tanks driving round the band between the bricks and the outer walls, turning back whenever they
-/// are stopped, and 10 bullets fired at the bricks, put back at their muzzle whenever they hit something.
-/// Targets: 50 µs, 0 bytes.
+/// One physics step of a full map (<see cref="PhysicsScene.FullMap"/>: 2704 brick quarters, 26 tanks,
+/// 10 bullets) in our engine and, side by side in the same run, in Aether.Physics2D, a port of Box2D.
+/// Targets for ours: 6 µs, 0 bytes, and at least 10 times faster than the port.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class PhysicsBenchmarks
 {
-    private const float Step = 1f / 60f;
-    private const float TankSpeed = 5.7f;
-    private const float BulletSpeed = 25.5f;
+    private BrickfrontPhysicsRig? _ours;
+    private AetherPhysicsRig? _aether;
 
-    private readonly List<Tank> _tanks = [];
-    private readonly List<Bullet> _bullets = [];
-    private HeadlessHost _host = null!;
-    private PhysicsWorld _physics = null!;
+    // Each engine is built alone, so neither's objects are strewn among the other's in memory.
+    [GlobalSetup(Target = nameof(StepFullMap))]
+    public void SetupOurs() => _ours = Warm(new BrickfrontPhysicsRig(PhysicsScene.FullMap()), r => r.Step());
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _host = new HeadlessHost(w => w.Scenes.Register(new SceneDef("bench", _ => { })));
-        var w = _host.World;
-        _physics = w.Physics;
-
-        var map = w.CreateObject("Map");
-        for (var y = -26; y < 0; y++)
-        {
-            for (var x = -13; x < 13; x++)
-            {
-                var tile = w.CreateObject("Block_Brick(Clone)", map.Transform);
-                tile.Transform.Position = new Vector3(x + 0.5f, y + 0.5f, 0);
-                for (var q = 0; q < 4; q++)
-                {
-                    var quarter = w.CreateObject("Block_Brick_" + (q + 1), tile.Transform);
-                    quarter.Tag = "Brick";
-                    quarter.Transform.LocalPosition = new Vector3(q % 2 == 0 ? -0.25f : 0.25f, q < 2 ? 0.25f : -0.25f, 0);
-                    quarter.AddComponent<BoxCollider>().Size = new Vector2(0.5f);
-                }
-            }
-        }
-
-        // The band round the bricks is 4 units wide; outer walls close it.
-        Wall(w, new Vector2(0, 4.5f), new Vector2(36, 1));
-        Wall(w, new Vector2(0, -30.5f), new Vector2(36, 1));
-        Wall(w, new Vector2(-17.5f, -13), new Vector2(1, 36));
-        Wall(w, new Vector2(17.5f, -13), new Vector2(1, 36));
-
-        for (var i = 0; i < 7; i++)
-        {
-            var x = -12 + (i * 4f);
-            AddTank(w, new Vector2(x, i % 2 == 0 ? 1 : 3), new Vector2(i % 3 == 0 ? 0 : (i % 2 == 0 ? 1 : -1), i % 3 == 0 ? -1 : 0));
-            AddTank(w, new Vector2(x, i % 2 == 0 ? -29 : -27), new Vector2(i % 3 == 1 ? 0 : (i % 2 == 0 ? -1 : 1), i % 3 == 1 ? 1 : 0));
-        }
-
-        for (var i = 0; i < 6; i++)
-        {
-            var y = -23 + (i * 4f);
-            AddTank(w, new Vector2(i % 2 == 0 ? -16 : -14, y), new Vector2(i % 3 == 0 ? 1 : 0, i % 3 == 0 ? 0 : (i % 2 == 0 ? 1 : -1)));
-            AddTank(w, new Vector2(i % 2 == 0 ? 14 : 16, y), new Vector2(i % 3 == 2 ? -1 : 0, i % 3 == 2 ? 0 : (i % 2 == 0 ? -1 : 1)));
-        }
-
-        // Bullets start across the band, some on a seam between two tiles as a tank's shot does, some
-        // through the lanes of the tanks.
-        for (var i = 0; i < 4; i++)
-        {
-            AddBullet(w, new Vector2(-9 + (i * 6), 3.5f), new Vector2(0, -1));
-        }
-
-        for (var i = 0; i < 3; i++)
-        {
-            AddBullet(w, new Vector2(-10.5f + (i * 7), -29.5f), new Vector2(0, 1));
-        }
-
-        AddBullet(w, new Vector2(-16.5f, -6), new Vector2(1, 0));
-        AddBullet(w, new Vector2(16.5f, -14.25f), new Vector2(-1, 0));
-        AddBullet(w, new Vector2(-16.5f, -20.5f), new Vector2(1, 0));
-
-        // Run until every pool, list and set has reached its working size.
-        for (var i = 0; i < 1200; i++)
-        {
-            StepOnce();
-        }
-    }
+    [GlobalSetup(Target = nameof(StepFullMapAether))]
+    public void SetupAether() => _aether = Warm(new AetherPhysicsRig(PhysicsScene.FullMap()), r => r.Step());
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _ours?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void StepFullMap() => _ours!.Step();
 
     [Benchmark]
-    public void StepFullMap() => StepOnce();
+    public void StepFullMapAether() => _aether!.Step();
 
-    private void StepOnce()
+    /// <summary>Runs a rig until every pool, list and set has reached its working size, then settles the heap.</summary>
+    internal static T Warm<T>(T rig, Action<T> step)
     {
-        _physics.Step(Step);
-        _physics.DispatchContacts();
-
-        for (var i = 0; i < _bullets.Count; i++)
+        for (var i = 0; i < 1200; i++)
         {
-            var b = _bullets[i];
-            if (b.Probe.Hit || b.Body.Velocity == Vector2.Zero)
-            {
-                b.Probe.Hit = false;
-                b.Body.Transform.Position = b.Muzzle;
-                b.Body.Velocity = b.Velocity;
-            }
+            step(rig);
         }
 
-        for (var i = 0; i < _tanks.Count; i++)
-        {
-            var t = _tanks[i];
-            if (t.Body.Velocity != t.Heading * TankSpeed)
-            {
-                t.Heading = -t.Heading;
-            }
-
-            t.Body.Velocity = t.Heading * TankSpeed;
-        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return rig;
     }
+}
 
-    private static void Wall(World w, Vector2 center, Vector2 size)
-    {
-        var wall = w.CreateObject("Block_Gray");
-        wall.Transform.Position = new Vector3(center, 0);
-        wall.AddComponent<BoxCollider>().Size = size;
-    }
+/// <summary>
+/// How the step grows with the number of moving bodies at a fixed density (<see cref="PhysicsScene.Field"/>:
+/// per 4 × 4 plot one brick tile and one tank or bullet), in our engine and in Aether.Physics2D.
+/// Targets: ours ahead at every size, and at most 50 times slower at 1600 bodies than at 36.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class PhysicsGrowthBenchmarks
+{
+    private BrickfrontPhysicsRig? _ours;
+    private AetherPhysicsRig? _aether;
 
-    private void AddTank(World w, Vector2 at, Vector2 heading)
-    {
-        var obj = w.CreateObject("NPC_" + _tanks.Count);
-        obj.Transform.Position = new Vector3(at, 0);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(1.8f);
-        var body = obj.AddComponent<Body>();
-        body.Velocity = heading * TankSpeed;
-        _tanks.Add(new Tank(body, heading));
-    }
+    [Params(36, 100, 400, 1600)]
+    public int Bodies { get; set; }
 
-    private void AddBullet(World w, Vector2 at, Vector2 heading)
-    {
-        var obj = w.CreateObject("Bullet(Clone)");
-        obj.Transform.Position = new Vector3(at, 0);
-        obj.AddComponent<BoxCollider>().Size = new Vector2(0.16f);
-        var body = obj.AddComponent<Body>();
-        body.Velocity = heading * BulletSpeed;
-        _bullets.Add(new Bullet(body, obj.AddComponent<HitProbe>(), obj.Transform.Position, body.Velocity));
-    }
+    [GlobalSetup(Target = nameof(Step))]
+    public void SetupOurs() => _ours = PhysicsBenchmarks.Warm(new BrickfrontPhysicsRig(PhysicsScene.Field(Bodies)), r => r.Step());
 
-    private sealed class Tank(Body body, Vector2 heading)
-    {
-        public Body Body { get; } = body;
+    [GlobalSetup(Target = nameof(StepAether))]
+    public void SetupAether() => _aether = PhysicsBenchmarks.Warm(new AetherPhysicsRig(PhysicsScene.Field(Bodies)), r => r.Step());
 
-        public Vector2 Heading { get; set; } = heading;
-    }
+    [GlobalCleanup]
+    public void Cleanup() => _ours?.Dispose();
 
-    private sealed record Bullet(Body Body, HitProbe Probe, Vector3 Muzzle, Vector2 Velocity);
+    [Benchmark(Baseline = true)]
+    public void Step() => _ours!.Step();
 
-    private sealed class HitProbe : Behaviour
-    {
-        public bool Hit { get; set; }
-
-        protected internal override void OnCollisionBegin(Collision collision) => Hit = true;
-    }
+    [Benchmark]
+    public void StepAether() => _aether!.Step();
 }

@@ -35,6 +35,10 @@ public readonly struct Aabb : IEquatable<Aabb>
         point.X >= Min.X - tolerance && point.X <= Max.X + tolerance &&
         point.Y >= Min.Y - tolerance && point.Y <= Max.Y + tolerance;
 
+    /// <summary>True when <paramref name="inner"/> lies wholly within this box, edges included.</summary>
+    internal bool Encloses(in Aabb inner) =>
+        inner.Min.X >= Min.X && inner.Min.Y >= Min.Y && inner.Max.X <= Max.X && inner.Max.Y <= Max.Y;
+
     /// <summary>The shortest distance between the two boxes; 0 when they touch or overlap.</summary>
     public float DistanceTo(in Aabb other)
     {

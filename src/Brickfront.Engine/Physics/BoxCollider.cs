@@ -38,9 +38,16 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Aabb ComputeBounds()
+    internal override void StepShape(out Vector2 offset, out Vector2 half)
     {
-        var position = Transform.Position;
+        var scale = Transform.LossyScale;
+        var s = new Vector2(scale.X, scale.Y);
+        offset = _offset * s;
+        half = Vector2.Abs(_size * s) * 0.5f;
+    }
+
+    internal override Aabb ComputeBoundsAt(Vector3 position)
+    {
         var scale = Transform.LossyScale;
         var s = new Vector2(scale.X, scale.Y);
         return Aabb.FromCenter(new Vector2(position.X, position.Y) + (_offset * s), _size * s);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Engine.Physics;
@@ -7,8 +8,11 @@ namespace Brickfront.Engine.Physics;
 /// active object that is not marked for destruction. It moves with the body on its own object or,
 /// failing that, on the nearest ancestor; with no body it is static.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IGridItem
 {
+    // Where the physics world's grid files this collider.
+    internal GridCells GridCells;
+
     private bool _isTrigger;
     private Aabb _bounds;
     private bool _boundsDirty = true;
@@ -89,19 +93,27 @@ public abstract class Collider : Component
 
     internal int Stamp { get; set; }
 
-    internal bool InGrid { get; set; }
+    /// <summary>Set once a body's list of static neighbours took this collider; a change to it then makes those lists stale.</summary>
+    internal bool InStaticCaches { get; set; }
 
-    internal int CellX0 { get; set; }
+    // Per-step scratch for the colliders of moving bodies: the layers they collide with, and where they may sweep.
+    internal int StepRow { get; set; }
 
-    internal int CellY0 { get; set; }
+    internal Aabb StepSweep { get; set; }
 
-    internal int CellX1 { get; set; }
+    // For a collider on its body's own object: the box's offset from the body's position and its half
+    // size, so a move within a step gives the box in the same arithmetic as ComputeBoundsAt.
+    internal bool StepOwn { get; set; }
 
-    internal int CellY1 { get; set; }
+    internal Vector2 StepOffset { get; set; }
+
+    internal Vector2 StepHalf { get; set; }
 
     internal int Layer => GameObject.Layer;
 
     internal override bool ListensToTransform => true;
+
+    ref GridCells IGridItem.Cells => ref GridCells;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the colliders that overlap or touch this one, sorted by depth
@@ -122,7 +134,20 @@ public abstract class Collider : Component
         return Physics?.OverlapCollider(this, filter, results, max) ?? 0;
     }
 
-    internal abstract Aabb ComputeBounds();
+    internal Aabb ComputeBounds() => ComputeBoundsAt(Transform.Position);
+
+    /// <summary>The world box with the collider's object at that world position, in the same arithmetic as <see cref="Bounds"/>.</summary>
+    internal abstract Aabb ComputeBoundsAt(Vector3 position);
+
+    /// <summary>The scaled offset and half size that ComputeBoundsAt adds to the position, for moves within a step.</summary>
+    internal abstract void StepShape(out Vector2 offset, out Vector2 half);
+
+    /// <summary>The box during a step, which moves bodies without touching their transforms until it ends.</summary>
+    internal void SetStepBounds(in Aabb box)
+    {
+        _bounds = box;
+        _boundsDirty = false;
+    }
 
     /// <summary>Shape values changed: the box must be recomputed and re-filed.</summary>
     private protected void ShapeChanged()

@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
     {
         Sync();
         _candidates.Clear();
-        _grid.Collect(region.Expanded(QueryTolerance), NextStamp(), _candidates);
+        Collect(region.Expanded(QueryTolerance), _candidates);
     }
 
     private void CollectPoint(Vector2 point, int mask, float minZ, float maxZ, List<Collider> output)

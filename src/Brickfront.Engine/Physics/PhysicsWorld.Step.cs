@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Engine.Physics;
@@ -18,8 +20,6 @@ public sealed partial class PhysicsWorld
     internal const int MaxSubSteps = 64;
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
-    private readonly List<Collider> _solid = new(1024);
-    private readonly List<Collider> _gathered = new(256);
     private readonly List<TriggerPair> _triggerPairs = new(256);
     private List<Contact> _contacts = new(256);
     private List<Contact> _previous = new(256);
@@ -28,9 +28,16 @@ public sealed partial class PhysicsWorld
     private readonly List<Begin> _begins = new(64);
     private readonly List<Collision> _collisionPool = new(64);
     private readonly List<Overlap> _overlaps = new(16);
+    private readonly List<Aabb> _savedBoxes = new(8);
+    private readonly List<List<Body>> _bySubStep = [];
     private bool _dispatching;
+    private int _moveMark;
 
-    /// <summary>Pushes bodies out, moves them in sub-steps and collects the contacts that began.</summary>
+    /// <summary>
+    /// Pushes bodies out, moves them in sub-steps and collects the contacts that began. Every body takes
+    /// as many sub-steps as its own speed needs, except that bodies which may meet in this step move
+    /// together in the finest sub-steps any of them needs; all sub-steps run on one timeline.
+    /// </summary>
     internal void Step(float dt)
     {
         if (!(dt > 0) || float.IsInfinity(dt))
@@ -39,38 +46,107 @@ public sealed partial class PhysicsWorld
         }
 
         Sync();
+        TakeStoppedBodies();
         (_previous, _contacts) = (_contacts, _previous);
         (_previousKeys, _keys) = (_keys, _previousKeys);
         _contacts.Clear();
         _keys.Clear();
 
         var bodies = _bodies;
-        var maxSpeed = 0f;
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             b.SimIndex = i;
-            maxSpeed = MathF.Max(maxSpeed, b.Velocity.Length());
+            b.Group = i;
+            b.Alone = true;
+            b.StepPosition = b.Transform.Position;
+            b.StepMoved = false;
+            b.SubSteps = SubStepsFor(b.Velocity.Length(), dt);
             b.ReachBox = ReachOf(b, dt);
+            if (b.Colliders.Count == 0)
+            {
+                _bodyGrid.Remove(b);
+            }
+            else
+            {
+                // Widened, so every pair whose reaches touch within the tolerance shares a cell.
+                _bodyGrid.Place(b, b.ReachBox.Expanded(2 * Epsilon));
+            }
         }
 
+        // Each body's way out of what it overlaps is found right after its solids, all against the
+        // positions at the start of the step, and applied once every body has been looked at.
         _solid.Clear();
         _triggerPairs.Clear();
+        var pushes = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             Gather(bodies[i], dt);
+            pushes |= FindPush(bodies[i]);
         }
 
-        PushOut();
+        if (pushes)
+        {
+            ApplyPushes();
+        }
 
-        var n = (int)MathF.Ceiling((maxSpeed * dt / MaxSubStepMove) - 1e-4f);
-        n = Math.Clamp(n, 1, MaxSubSteps);
-        var h = dt / n;
+        // The finest sub-steps of each group of bodies that may meet go to all of its members.
+        var n = 1;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var root = bodies[Find(i)];
+            if (root != bodies[i])
+            {
+                root.SubSteps = Math.Max(root.SubSteps, bodies[i].SubSteps);
+            }
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.SubSteps = bodies[Find(i)].SubSteps;
+            n = Math.Max(n, b.SubSteps);
+        }
+
+        // A body of k sub-steps moves in the k sub-steps of the timeline at which a k-th of the step
+        // ends; each sub-step lists the bodies that move in it, in body order.
         for (var s = 0; s < n; s++)
         {
-            for (var i = 0; i < bodies.Count; i++)
+            if (_bySubStep.Count == s)
             {
-                var b = bodies[i];
+                _bySubStep.Add(new List<Body>(64));
+            }
+
+            _bySubStep[s].Clear();
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var k = b.SubSteps;
+            if (b.Alone && b.SolidCount == 0 && b.PairCount == 0)
+            {
+                // Nothing it may meet: no one sees it before the step ends, so it makes its moves at once.
+                MoveFreely(b, dt / k);
+                continue;
+            }
+
+            for (var j = 1; j <= k; j++)
+            {
+                _bySubStep[((j * n) + k - 1) / k - 1].Add(b);
+            }
+        }
+
+        for (var s = 0; s < n; s++)
+        {
+            var mark = ++_moveMark;
+            var moving = _bySubStep[s];
+            for (var i = 0; i < moving.Count; i++)
+            {
+                var b = moving[i];
+                var k = b.SubSteps;
+                b.MovedMark = mark;
+                var h = dt / k;
                 if (b.Velocity.X != 0)
                 {
                     MoveAxis(b, 0, b.Velocity.X * h);
@@ -82,15 +158,85 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            DetectTriggers();
+            DetectTriggers(s == 0 ? 0 : mark);
         }
 
+        WriteBackPositions();
         KeepLastingContacts();
 
         // Drop this step's references so destroyed objects are not kept alive until the next one.
         _solid.Clear();
         _triggerPairs.Clear();
-        _gathered.Clear();
+        for (var s = 0; s < n; s++)
+        {
+            _bySubStep[s].Clear();
+        }
+    }
+
+    /// <summary>
+    /// Makes a body's moves of the step in a row, as the sub-steps would make them one by one, for a body
+    /// with no solid, no trigger and no other body within its reach: its boxes matter only at the end.
+    /// </summary>
+    private static void MoveFreely(Body b, float h)
+    {
+        var v = b.Velocity;
+        var dx = v.X * h;
+        var dy = v.Y * h;
+        var moved = false;
+        for (var j = 0; j < b.SubSteps; j++)
+        {
+            // As an unblocked move along each axis in turn; a move too small to register is no move.
+            if (v.X != 0 && MathF.Abs(dx) > 0)
+            {
+                Advance(b, new Vector2(dx, 0));
+                moved = true;
+            }
+
+            if (v.Y != 0 && MathF.Abs(dy) > 0)
+            {
+                Advance(b, new Vector2(0, dy));
+                moved = true;
+            }
+        }
+
+        if (moved)
+        {
+            PlaceColliders(b);
+        }
+    }
+
+    /// <summary>How many sub-steps keep each move of a body at this speed within <see cref="MaxSubStepMove"/>.</summary>
+    private static int SubStepsFor(float speed, float dt)
+    {
+        var n = (int)MathF.Ceiling((speed * dt / MaxSubStepMove) - 1e-4f);
+        return Math.Clamp(n, 1, MaxSubSteps);
+    }
+
+    /// <summary>The representative of the body's group, by index; links are shortened on the way.</summary>
+    private int Find(int i)
+    {
+        var bodies = _bodies;
+        while (bodies[i].Group != i)
+        {
+            var parent = bodies[i].Group;
+            bodies[i].Group = bodies[parent].Group;
+            i = parent;
+        }
+
+        return i;
+    }
+
+    private void Union(Body a, Body b)
+    {
+        a.Alone = false;
+        b.Alone = false;
+        var ra = Find(a.SimIndex);
+        var rb = Find(b.SimIndex);
+        if (ra != rb)
+        {
+            // The earlier body leads, so a group's representative does not depend on the order pairs are found.
+            _bodies[Math.Max(ra, rb)].Group = Math.Min(ra, rb);
+        }
     }
 
     /// <summary>Delivers the begins of the last step in the order they were found, both sides of each pair.</summary>
@@ -147,187 +293,58 @@ public sealed partial class PhysicsWorld
         return new Aabb(box.Min - pad + Vector2.Min(move, Vector2.Zero), box.Max + pad + Vector2.Max(move, Vector2.Zero));
     }
 
-    private static bool Moves(Collider c) => c.Attached is { SimIndex: >= 0 };
-
-    private static Aabb SweepOf(Collider c, float dt) =>
-        c.Attached is { SimIndex: >= 0 } b ? Sweep(c.Bounds, b.Velocity * dt) : c.Bounds;
-
     /// <summary>
-    /// Lists, once per step, the solids a body may run into and the trigger pairs it may form: the static
-    /// ones from the grid around its reach, the moving ones from the few other bodies whose reach meets it.
+    /// Finds how far the body is to be pushed out of the solids it overlaps, along the axis of least
+    /// penetration; every body is measured against the same snapshot, so two overlapping bodies part
+    /// evenly. Overlaps found here begin contacts. True when the body is to be pushed.
     /// </summary>
-    private void Gather(Body a, float dt)
+    private bool FindPush(Body a)
     {
-        a.SolidStart = _solid.Count;
-        a.SolidCount = 0;
-        var pairStart = _triggerPairs.Count;
+        a.Push = Vector2.Zero;
+        if (a.SolidCount == 0)
+        {
+            return false;
+        }
+
+        var pos = Vector2.Zero;
+        var neg = Vector2.Zero;
+        var found = false;
         var colliders = a.Colliders;
-        if (colliders.Count == 0)
+        for (var ci = 0; ci < colliders.Count; ci++)
         {
-            return;
-        }
-
-        var solidRow = 0;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (!colliders[i].IsTrigger)
-            {
-                solidRow |= Matrix.Row(colliders[i].Layer);
-            }
-        }
-
-        var reach = a.ReachBox;
-        _gathered.Clear();
-        _grid.Collect(reach, NextStamp(), _gathered);
-        for (var i = 0; i < _gathered.Count; i++)
-        {
-            var k = _gathered[i];
-            if (k.Attached == a || Moves(k))
+            var c = colliders[ci];
+            if (c.IsTrigger)
             {
                 continue;
             }
 
-            Consider(a, k, k.Bounds, solidRow, dt, pairWithTriggers: true);
-        }
-
-        var bodies = _bodies;
-        for (var j = 0; j < bodies.Count; j++)
-        {
-            var other = bodies[j];
-            if (other == a || other.Colliders.Count == 0 || !other.ReachBox.Touches(reach, Epsilon))
+            if (CollectOverlaps(a, c))
             {
-                continue;
+                found = true;
+                AddPushes(c.Bounds, a.Velocity, ref pos, ref neg);
             }
-
-            // Each pair of moving bodies files its trigger pairs once, from the earlier body.
-            var pairWithTriggers = other.SimIndex > a.SimIndex;
-            var list = other.Colliders;
-            for (var m = 0; m < list.Count; m++)
-            {
-                var k = list[m];
-                Consider(a, k, Sweep(k.Bounds, other.Velocity * dt), solidRow, dt, pairWithTriggers);
-            }
-        }
-
-        a.SolidCount = _solid.Count - a.SolidStart;
-
-        // The grid returns colliders in no useful order; contacts found together are reported in creation order.
-        SortByCreation(_solid, a.SolidStart);
-        SortByCreation(_triggerPairs, pairStart);
-    }
-
-    private static void SortByCreation(List<Collider> list, int from)
-    {
-        for (var i = from + 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= from && list[j].Serial > item.Serial)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private static void SortByCreation(List<TriggerPair> list, int from)
-    {
-        for (var i = from + 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= from && Before(item, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-
-        static bool Before(in TriggerPair x, in TriggerPair y) =>
-            x.A.Serial < y.A.Serial || (x.A.Serial == y.A.Serial && x.B.Serial < y.B.Serial);
-    }
-
-    private void Consider(Body a, Collider k, in Aabb kReach, int solidRow, float dt, bool pairWithTriggers)
-    {
-        var bit = 1 << k.Layer;
-        if (!k.IsTrigger && (solidRow & bit) != 0 && kReach.Touches(a.ReachBox, Epsilon))
-        {
-            _solid.Add(k);
-        }
-
-        if (!pairWithTriggers)
-        {
-            return;
-        }
-
-        var colliders = a.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if ((c.IsTrigger || k.IsTrigger) && (Matrix.Row(c.Layer) & bit) != 0 && SweepOf(c, dt).Touches(kReach, Epsilon))
-            {
-                _triggerPairs.Add(new TriggerPair(c, k));
-            }
-        }
-    }
-
-    /// <summary>
-    /// Moves each body out of the solids it overlaps along the axis of least penetration, all against the
-    /// same snapshot so two overlapping bodies part evenly. Overlaps found here begin contacts.
-    /// </summary>
-    private void PushOut()
-    {
-        var bodies = _bodies;
-        var any = false;
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var a = bodies[i];
-            a.Push = Vector2.Zero;
-            var pos = Vector2.Zero;
-            var neg = Vector2.Zero;
-            var found = false;
-            var colliders = a.Colliders;
-            for (var ci = 0; ci < colliders.Count; ci++)
-            {
-                var c = colliders[ci];
-                if (c.IsTrigger)
-                {
-                    continue;
-                }
-
-                if (CollectOverlaps(a, c))
-                {
-                    found = true;
-                    AddPushes(c.Bounds, a.Velocity, ref pos, ref neg);
-                }
-            }
-
-            if (!found)
-            {
-                continue;
-            }
-
-            var push = pos - neg;
-            var length = push.Length();
-            if (length > MaxPush)
-            {
-                push *= MaxPush / length;
-            }
-
-            a.Push = push;
-            any = true;
         }
 
         _overlaps.Clear();
-        if (!any)
+        if (!found)
         {
-            return;
+            return false;
         }
 
+        var push = pos - neg;
+        var length = push.Length();
+        if (length > MaxPush)
+        {
+            push *= MaxPush / length;
+        }
+
+        a.Push = push;
+        return push != Vector2.Zero;
+    }
+
+    private void ApplyPushes()
+    {
+        var bodies = _bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Push != Vector2.Zero)
@@ -342,17 +359,18 @@ public sealed partial class PhysicsWorld
     {
         _overlaps.Clear();
         var cb = c.Bounds;
-        var row = Matrix.Row(c.Layer);
+        var row = c.StepRow;
+        var solids = CollectionsMarshal.AsSpan(_solid);
         var end = a.SolidStart + a.SolidCount;
         for (var j = a.SolidStart; j < end; j++)
         {
-            var k = _solid[j];
-            if ((row & (1 << k.Layer)) == 0)
+            var k = solids[j];
+            if ((row & k.Bit) == 0)
             {
                 continue;
             }
 
-            var kb = k.Bounds;
+            var kb = k.Now;
             var ox = MathF.Min(cb.Max.X, kb.Max.X) - MathF.Max(cb.Min.X, kb.Min.X);
             var oy = MathF.Min(cb.Max.Y, kb.Max.Y) - MathF.Max(cb.Min.Y, kb.Min.Y);
             if (ox <= Epsilon || oy <= Epsilon)
@@ -360,8 +378,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            Touch(c, k, trigger: false);
-            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), Moves(k) ? 0.5f : 1f));
+            Touch(c, k.Collider, trigger: false);
+            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), k.Moves ? 0.5f : 1f));
         }
 
         return _overlaps.Count > 0;
@@ -459,6 +477,7 @@ public sealed partial class PhysicsWorld
         var allowed = MathF.Abs(delta);
         var blocked = false;
         var colliders = a.Colliders;
+        var solids = CollectionsMarshal.AsSpan(_solid);
         var end = a.SolidStart + a.SolidCount;
         for (var ci = 0; ci < colliders.Count; ci++)
         {
@@ -469,16 +488,16 @@ public sealed partial class PhysicsWorld
             }
 
             var cb = c.Bounds;
-            var row = Matrix.Row(c.Layer);
+            var row = c.StepRow;
             for (var j = a.SolidStart; j < end; j++)
             {
-                var k = _solid[j];
-                if ((row & (1 << k.Layer)) == 0)
+                ref readonly var k = ref solids[j];
+                if ((row & k.Bit) == 0)
                 {
                     continue;
                 }
 
-                var kb = k.Bounds;
+                var kb = k.Now;
                 var side = Side(cb, kb, axis);
                 if (side <= Epsilon)
                 {
@@ -523,16 +542,16 @@ public sealed partial class PhysicsWorld
             }
 
             var cb = c.Bounds;
-            var row = Matrix.Row(c.Layer);
+            var row = c.StepRow;
             for (var j = a.SolidStart; j < end; j++)
             {
-                var k = _solid[j];
-                if ((row & (1 << k.Layer)) == 0)
+                ref readonly var k = ref solids[j];
+                if ((row & k.Bit) == 0)
                 {
                     continue;
                 }
 
-                var kb = k.Bounds;
+                var kb = k.Now;
                 var side = Side(cb, kb, axis);
                 if (side <= Epsilon)
                 {
@@ -542,18 +561,20 @@ public sealed partial class PhysicsWorld
                 var gap = Gap(cb, kb, axis, sign);
                 if (gap >= -Epsilon ? gap <= Epsilon : Deeper(cb, kb, axis, sign, side))
                 {
-                    Touch(c, k, trigger: false);
+                    Touch(c, k.Collider, trigger: false);
                 }
             }
         }
     }
 
     /// <summary>How much the two boxes overlap across the axis of motion.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Side(in Aabb c, in Aabb k, int axis) => axis == 0
         ? MathF.Min(c.Max.Y, k.Max.Y) - MathF.Max(c.Min.Y, k.Min.Y)
         : MathF.Min(c.Max.X, k.Max.X) - MathF.Max(c.Min.X, k.Min.X);
 
     /// <summary>The free distance from the mover's leading edge to the other's facing edge; negative once they overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Gap(in Aabb c, in Aabb k, int axis, float sign) => axis == 0
         ? (sign > 0 ? k.Min.X - c.Max.X : c.Min.X - k.Max.X)
         : (sign > 0 ? k.Min.Y - c.Max.Y : c.Min.Y - k.Max.Y);
@@ -579,22 +600,131 @@ public sealed partial class PhysicsWorld
         return leastHere && toward * sign > 0;
     }
 
-    private void MoveBody(Body b, Vector2 delta)
+    /// <summary>
+    /// Moves a body within the step: its position and its colliders' boxes change as if the transform had
+    /// been set, in the same arithmetic, but the transform itself is only written when the step ends.
+    /// </summary>
+    private static void MoveBody(Body b, Vector2 delta)
     {
-        var t = b.Transform;
-        var p = t.Position;
-        _internalMove = true;
-        t.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
-        _internalMove = false;
+        Advance(b, delta);
+        PlaceColliders(b);
     }
 
-    private void DetectTriggers()
+    /// <summary>The position part of <see cref="MoveBody"/>: where the body is after the move.</summary>
+    private static void Advance(Body b, Vector2 delta)
+    {
+        var t = b.Transform;
+        var p = b.StepPosition;
+        var target = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        b.StepTarget = target;
+        b.StepMoved = true;
+        var parent = t.Parent;
+        if (parent is null)
+        {
+            b.StepPosition = target;
+        }
+        else
+        {
+            // As the transform stores it: local to the parent, then read back as a world position.
+            var pp = parent.Position;
+            var ps = parent.LossyScale;
+            b.StepPosition = pp + (ps * SafeDivide(target - pp, ps));
+        }
+    }
+
+    /// <summary>The box part of <see cref="MoveBody"/>: the body's colliders where its position now puts them.</summary>
+    private static void PlaceColliders(Body b)
+    {
+        var t = b.Transform;
+        var colliders = b.Colliders;
+        var at = b.StepPosition;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.StepOwn)
+            {
+                var center = new Vector2(at.X, at.Y) + c.StepOffset;
+                var half = c.StepHalf;
+                c.SetStepBounds(new Aabb(center - half, center + half));
+            }
+            else
+            {
+                c.SetStepBounds(c.ComputeBoundsAt(PositionUnder(c.Transform, t, at)));
+            }
+        }
+    }
+
+    /// <summary>The world position of a transform below the body's, with the body's transform at <paramref name="bodyPosition"/>.</summary>
+    private static Vector3 PositionUnder(Transform t, Transform bodyTransform, Vector3 bodyPosition)
+    {
+        if (t == bodyTransform)
+        {
+            return bodyPosition;
+        }
+
+        var parent = t.Parent;
+        return parent is null ? t.Position : PositionUnder(parent, bodyTransform, bodyPosition) + (parent.LossyScale * t.LocalPosition);
+    }
+
+    private static Vector3 SafeDivide(Vector3 v, Vector3 s) =>
+        new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+
+    /// <summary>
+    /// Gives every body that moved in the step its final position, the one thing the rest of the frame
+    /// sees. Its colliders keep the boxes of the step, which are what the new transform gives them.
+    /// </summary>
+    private void WriteBackPositions()
+    {
+        var bodies = _bodies;
+        var boxes = _savedBoxes;
+        _internalMove = true;
+        try
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (!b.StepMoved)
+                {
+                    continue;
+                }
+
+                b.StepMoved = false;
+                var colliders = b.Colliders;
+                boxes.Clear();
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    boxes.Add(colliders[c].Bounds);
+                }
+
+                _writing = b;
+                b.Transform.Position = b.StepTarget;
+                _writing = null;
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    var collider = colliders[c];
+                    collider.SetStepBounds(boxes[c]);
+                    _grid.Place(collider, boxes[c]);
+                }
+            }
+        }
+        finally
+        {
+            _internalMove = false;
+        }
+    }
+
+    /// <summary>
+    /// Records the trigger pairs that now overlap. After the first sub-step only pairs whose first side
+    /// moved in the sub-step of <paramref name="mark"/> are tested: the others cannot have changed, as
+    /// the second side is static or a body of the same group, which moves in the same sub-steps.
+    /// </summary>
+    private void DetectTriggers(int mark)
     {
         var pairs = _triggerPairs;
         for (var i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
-            if (p.Found)
+            if (p.Found || (mark != 0 && p.A.Attached!.MovedMark != mark))
             {
                 continue;
             }

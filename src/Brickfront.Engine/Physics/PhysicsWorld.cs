@@ -12,7 +12,12 @@ public sealed partial class PhysicsWorld
     internal const float Epsilon = 1e-4f;
 
     private readonly World _world;
-    private readonly SpatialGrid _grid = new();
+    // Colliders by their box: 1-unit cells, 64 × 64 for a battle map, up to 256 × 256 for larger worlds.
+    private readonly SpatialGrid<Collider> _grid = new(1, 6, 8);
+
+    // Moving bodies by the box they may sweep in a step, filed afresh every step: 4-unit cells, so a tank's
+    // reach, a little over 2 units wide, lies in one to four of them.
+    private readonly SpatialGrid<Body> _bodyGrid = new(4, 5, 7);
     private readonly List<Body> _bodies = [];
     private readonly List<Collider> _dirty = [];
     private int _nextContactId;
@@ -21,6 +26,9 @@ public sealed partial class PhysicsWorld
 
     // True while the step itself moves bodies: such a move cannot change which body a collider belongs to.
     private bool _internalMove;
+
+    // The body whose position the step is writing back, whose colliders it files itself.
+    private Body? _writing;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -66,6 +74,10 @@ public sealed partial class PhysicsWorld
         c.ContactId = ++_nextContactId;
         ColliderMoved(c);
         Reattach(c);
+        if (IsStatic(c))
+        {
+            StaticsChanged();
+        }
     }
 
     /// <summary>Takes the collider out at once; its contacts end silently, as its number is never seen again.</summary>
@@ -76,6 +88,11 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (c.InStaticCaches)
+        {
+            StaticsChanged();
+        }
+
         _grid.Remove(c);
         c.Attached?.Colliders.Remove(c);
         c.Attached = null;
@@ -84,13 +101,28 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ends the collider's contacts silently, for a new layer or a switch between solid and trigger.</summary>
-    internal void Renumber(Collider c) => c.ContactId = ++_nextContactId;
+    internal void Renumber(Collider c)
+    {
+        c.ContactId = ++_nextContactId;
+        StaticMaybeChanged(c);
+    }
 
     internal void ColliderMoved(Collider c)
     {
         if (!_internalMove)
         {
             c.AttachDirty = true;
+            StaticMaybeChanged(c);
+        }
+        else if (c.Attached == _writing && _writing is not null)
+        {
+            // The step writing its body's position files the collider's box itself.
+            return;
+        }
+        else
+        {
+            // Carried along by a moving body without belonging to it: a static under a body that does not move.
+            StaticMaybeChanged(c);
         }
 
         if (!c.InDirtyList)
@@ -111,6 +143,7 @@ public sealed partial class PhysicsWorld
 
         c.Attached?.Colliders.Remove(c);
         c.Attached = body;
+        StaticMaybeChanged(c);
         if (body is null)
         {
             return;
@@ -149,6 +182,13 @@ public sealed partial class PhysicsWorld
         }
 
         body.Simulated = true;
+
+        // Colliders the body already has were static until now.
+        if (body.Colliders.Count > 0)
+        {
+            StaticsChanged();
+        }
+
         var id = body.GameObject.CreationId;
         var at = _bodies.Count;
         while (at > 0 && _bodies[at - 1].GameObject.CreationId > id)
@@ -169,6 +209,13 @@ public sealed partial class PhysicsWorld
         body.Simulated = false;
         body.SimIndex = -1;
         _bodies.Remove(body);
+        _bodyGrid.Remove(body);
+        ReturnCache(body);
+        if (!body.Stopped)
+        {
+            body.Stopped = true;
+            _stopped.Add(body);
+        }
     }
 
     /// <summary>Brings every box that moved since the last look into the grid.</summary>
@@ -209,6 +256,27 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < t.ChildCount; i++)
         {
             ReattachBelow(t.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>Appends every collider filed under a cell that the closed box touches, each once.</summary>
+    private void Collect(in Aabb region, List<Collider> output)
+    {
+        var stamp = NextStamp();
+        var cells = _grid.Cells(region);
+        for (var y = cells.Y0; y <= cells.Y1; y++)
+        {
+            for (var x = cells.X0; x <= cells.X1; x++)
+            {
+                foreach (var c in _grid.Items(x, y))
+                {
+                    if (c.Stamp != stamp)
+                    {
+                        c.Stamp = stamp;
+                        output.Add(c);
+                    }
+                }
+            }
         }
     }
 

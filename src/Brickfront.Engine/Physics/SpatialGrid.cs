@@ -1,120 +1,125 @@
 namespace Brickfront.Engine.Physics;
 
-/// <summary>
-/// A spatial hash of 1-unit cells folded onto a 64 × 64 table. A map is a bounded grid of cells, so a
-/// battle never folds two places onto one slot; anything farther out merely shares slots, which only
-/// costs a few extra exact tests. Nothing is allocated once every slot in use has grown its array.
-/// </summary>
-internal sealed class SpatialGrid
+/// <summary>The cells an item is filed under, kept on the item so the grid needs no lookups.</summary>
+internal struct GridCells
 {
-    private const int Bits = 6;
-    private const int Side = 1 << Bits;
-    private const int Wrap = Side - 1;
+    public int X0;
+    public int Y0;
+    public int X1;
+    public int Y1;
+    public bool InGrid;
+}
 
+/// <summary>Something a <see cref="SpatialGrid{T}"/> files: it keeps its own cells.</summary>
+internal interface IGridItem
+{
+    ref GridCells Cells { get; }
+}
+
+/// <summary>
+/// A spatial hash of square cells folded onto a square table. The table starts small enough for a
+/// battle map and doubles, up to a limit, once the items placed in it span more cells than it has, so a
+/// map never folds two places onto one slot; anything farther out merely shares slots, which only costs
+/// a few extra exact tests. Nothing is allocated once every slot in use has grown its array.
+/// </summary>
+internal sealed class SpatialGrid<T>
+    where T : class, IGridItem
+{
     // Room for a tile's four quarters and the bodies passing over them, so a busy cell rarely grows.
     private const int CellRoom = 8;
 
     // Coordinates beyond this are folded anyway; clamping keeps the float-to-int conversion defined.
     private const float Far = 1 << 24;
 
-    private readonly Collider[]?[] _items = new Collider[]?[Side * Side];
-    private readonly int[] _counts = new int[Side * Side];
+    private readonly float _perUnit;
+    private readonly int _maxBits;
+    private int _bits;
+    private int _side;
+    private int _wrap;
+    // A slot's items and their count side by side, so a look at a slot is one memory access.
+    private Slot[] _slots;
 
-    /// <summary>Files the collider under the cells its box covers, moving it only if that set changed.</summary>
-    public void Place(Collider c, in Aabb box)
+    // The cells ever filed since the table last grew: when they no longer fit, it grows.
+    private int _minX = int.MaxValue;
+    private int _minY = int.MaxValue;
+    private int _maxX = int.MinValue;
+    private int _maxY = int.MinValue;
+
+    public SpatialGrid(float cellSize, int bits, int maxBits)
+    {
+        _perUnit = 1 / cellSize;
+        _maxBits = maxBits;
+        SetBits(bits);
+        _slots = new Slot[_side * _side];
+    }
+
+    /// <summary>The number of cells along each side of the table.</summary>
+    public int Side => _side;
+
+    /// <summary>Files the item under the cells its box covers, moving it only if that set changed.</summary>
+    public void Place(T item, in Aabb box)
     {
         // A cell covers [i, i + 1): a box ending on a cell edge stays out of the next cell, which keeps
-        // every brick quarter in a single cell. Queries widen themselves to find edges that touch.
-        var x0 = Floor(box.Min.X);
-        var y0 = Floor(box.Min.Y);
-        var x1 = Math.Max(x0, Ceiling(box.Max.X) - 1);
-        var y1 = Math.Max(y0, Ceiling(box.Max.Y) - 1);
-        if (c.InGrid)
+        // every brick quarter in a single cell. Lookups widen themselves to find edges that touch.
+        var x0 = Floor(box.Min.X * _perUnit);
+        var y0 = Floor(box.Min.Y * _perUnit);
+        var x1 = Math.Max(x0, Ceiling(box.Max.X * _perUnit) - 1);
+        var y1 = Math.Max(y0, Ceiling(box.Max.Y * _perUnit) - 1);
+        ref var cells = ref item.Cells;
+        if (cells.InGrid)
         {
-            if (c.CellX0 == x0 && c.CellY0 == y0 && c.CellX1 == x1 && c.CellY1 == y1)
+            if (cells.X0 == x0 && cells.Y0 == y0 && cells.X1 == x1 && cells.Y1 == y1)
             {
                 return;
             }
 
-            Remove(c);
+            Remove(item);
         }
 
-        c.CellX0 = x0;
-        c.CellY0 = y0;
-        c.CellX1 = x1;
-        c.CellY1 = y1;
-        c.InGrid = true;
-        ClampSpan(x0, ref x1);
-        ClampSpan(y0, ref y1);
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                Add(Slot(x, y), c);
-            }
-        }
+        Cover(x0, y0, x1, y1);
+        cells.X0 = x0;
+        cells.Y0 = y0;
+        cells.X1 = x1;
+        cells.Y1 = y1;
+        cells.InGrid = true;
+        File(item, x0, y0, x1, y1);
     }
 
-    public void Remove(Collider c)
+    public void Remove(T item)
     {
-        if (!c.InGrid)
+        ref var cells = ref item.Cells;
+        if (!cells.InGrid)
         {
             return;
         }
 
-        c.InGrid = false;
-        var x0 = c.CellX0;
-        var y0 = c.CellY0;
-        var x1 = c.CellX1;
-        var y1 = c.CellY1;
-        ClampSpan(x0, ref x1);
-        ClampSpan(y0, ref y1);
-        for (var y = y0; y <= y1; y++)
+        cells.InGrid = false;
+        var x1 = ClampSpan(cells.X0, cells.X1);
+        var y1 = ClampSpan(cells.Y0, cells.Y1);
+        for (var y = cells.Y0; y <= y1; y++)
         {
-            for (var x = x0; x <= x1; x++)
+            for (var x = cells.X0; x <= x1; x++)
             {
-                Take(Slot(x, y), c);
+                Take(SlotOf(x, y), item);
             }
         }
     }
 
-    /// <summary>Appends every collider filed under a cell that the closed box touches, each once per stamp.</summary>
-    public void Collect(in Aabb region, int stamp, List<Collider> output)
+    /// <summary>The cells that a closed box touches, to walk with <see cref="Items"/>.</summary>
+    public CellRange Cells(in Aabb region)
     {
-        var x0 = Floor(region.Min.X);
-        var y0 = Floor(region.Min.Y);
-        var x1 = Math.Max(x0, Floor(region.Max.X));
-        var y1 = Math.Max(y0, Floor(region.Max.Y));
-        ClampSpan(x0, ref x1);
-        ClampSpan(y0, ref y1);
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var slot = Slot(x, y);
-                var items = _items[slot];
-                var count = _counts[slot];
-                for (var i = 0; i < count; i++)
-                {
-                    var c = items![i];
-                    if (c.Stamp != stamp)
-                    {
-                        c.Stamp = stamp;
-                        output.Add(c);
-                    }
-                }
-            }
-        }
+        var x0 = Floor(region.Min.X * _perUnit);
+        var y0 = Floor(region.Min.Y * _perUnit);
+        var x1 = Math.Max(x0, Floor(region.Max.X * _perUnit));
+        var y1 = Math.Max(y0, Floor(region.Max.Y * _perUnit));
+        return new CellRange(x0, y0, ClampSpan(x0, x1), ClampSpan(y0, y1));
     }
 
-    private static int Slot(int x, int y) => ((y & Wrap) << Bits) | (x & Wrap);
-
-    private static void ClampSpan(int from, ref int to)
+    /// <summary>What is filed under the cell's slot: the cell's items, and those of any cell folded onto it.</summary>
+    public ReadOnlySpan<T> Items(int x, int y)
     {
-        if (to - from >= Side)
-        {
-            to = from + Side - 1;
-        }
+        ref readonly var slot = ref _slots[SlotOf(x, y)];
+        return slot.Items is null ? default : new ReadOnlySpan<T>(slot.Items, 0, slot.Count);
     }
 
     private static int Floor(float v) => (int)MathF.Floor(Clamp(v));
@@ -123,40 +128,118 @@ internal sealed class SpatialGrid
 
     private static float Clamp(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -Far, Far);
 
-    private void Add(int slot, Collider c)
-    {
-        var items = _items[slot];
-        var count = _counts[slot];
-        if (items is null)
-        {
-            // A slot keeps its array once it has one: the cells bodies pass through are soon all furnished.
-            items = new Collider[CellRoom];
-            _items[slot] = items;
-        }
-        else if (count == items.Length)
-        {
-            Array.Resize(ref items, count * 2);
-            _items[slot] = items;
-        }
+    private int SlotOf(int x, int y) => ((y & _wrap) << _bits) | (x & _wrap);
 
-        items[count] = c;
-        _counts[slot] = count + 1;
+    private int ClampSpan(int from, int to) => to - from >= _side ? from + _side - 1 : to;
+
+    private void SetBits(int bits)
+    {
+        _bits = bits;
+        _side = 1 << bits;
+        _wrap = _side - 1;
     }
 
-    private void Take(int slot, Collider c)
+    /// <summary>Widens the span of filed cells; a span the table no longer holds makes it grow.</summary>
+    private void Cover(int x0, int y0, int x1, int y1)
     {
-        var items = _items[slot];
-        var count = _counts[slot];
-        for (var i = 0; i < count; i++)
+        if (x0 >= _minX && y0 >= _minY && x1 <= _maxX && y1 <= _maxY)
         {
-            if (ReferenceEquals(items![i], c))
+            return;
+        }
+
+        _minX = Math.Min(_minX, x0);
+        _minY = Math.Min(_minY, y0);
+        _maxX = Math.Max(_maxX, x1);
+        _maxY = Math.Max(_maxY, y1);
+        var span = Math.Max((long)_maxX - _minX, (long)_maxY - _minY) + 1;
+        if (span <= _side || _bits >= _maxBits)
+        {
+            return;
+        }
+
+        var bits = _bits;
+        while (bits < _maxBits && (1L << bits) < span)
+        {
+            bits++;
+        }
+
+        Grow(bits);
+    }
+
+    /// <summary>Files everything again in a larger table; each item is picked up once, from the slot of its first cell.</summary>
+    private void Grow(int bits)
+    {
+        var old = _slots;
+        var oldBits = _bits;
+        var oldWrap = _wrap;
+        SetBits(bits);
+        _slots = new Slot[_side * _side];
+        for (var slot = 0; slot < old.Length; slot++)
+        {
+            var items = old[slot].Items;
+            for (var i = 0; i < old[slot].Count; i++)
             {
-                count--;
-                items[i] = items[count];
-                items[count] = null!;
-                _counts[slot] = count;
+                var item = items![i];
+                ref var cells = ref item.Cells;
+                if ((((cells.Y0 & oldWrap) << oldBits) | (cells.X0 & oldWrap)) == slot)
+                {
+                    File(item, cells.X0, cells.Y0, cells.X1, cells.Y1);
+                }
+            }
+        }
+    }
+
+    private void File(T item, int x0, int y0, int x1, int y1)
+    {
+        x1 = ClampSpan(x0, x1);
+        y1 = ClampSpan(y0, y1);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                Add(SlotOf(x, y), item);
+            }
+        }
+    }
+
+    private void Add(int index, T item)
+    {
+        ref var slot = ref _slots[index];
+        if (slot.Items is null)
+        {
+            // A slot keeps its array once it has one: the cells bodies pass through are soon all furnished.
+            slot.Items = new T[CellRoom];
+        }
+        else if (slot.Count == slot.Items.Length)
+        {
+            Array.Resize(ref slot.Items, slot.Count * 2);
+        }
+
+        slot.Items[slot.Count++] = item;
+    }
+
+    private void Take(int index, T item)
+    {
+        ref var slot = ref _slots[index];
+        var items = slot.Items;
+        for (var i = 0; i < slot.Count; i++)
+        {
+            if (ReferenceEquals(items![i], item))
+            {
+                var last = --slot.Count;
+                items[i] = items[last];
+                items[last] = null!;
                 return;
             }
         }
     }
+
+    private struct Slot
+    {
+        public T[]? Items;
+        public int Count;
+    }
 }
+
+/// <summary>A block of grid cells, both ends included.</summary>
+internal readonly record struct CellRange(int X0, int Y0, int X1, int Y1);
