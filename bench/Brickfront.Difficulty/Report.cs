@@ -12,13 +12,13 @@ internal static class Report
     public static string Markdown(IReadOnlyList<LevelSummary> levels, int seeds, string command)
     {
         var md = new StringBuilder();
-        Line(md, $"Measured with `{command}`: seeds 1 … {seeds} per level, each played once with no input at all (stopped at {Program.NoInputLimit:0} s) and once by the sparring bot (stopped at {Program.BotLimit:0} s). Survival is game time until the battle was lost; a battle not lost counts as lasting to its limit, shown as ≥. With no input a battle is mostly lost by the eagle, now and then by the idle tank being shot for the third time first; both count.");
+        Line(md, $"Measured with `{command}`: seeds 1 … {seeds} per level, each played once with no input at all (stopped at {Program.NoInputLimit:0} s) and once by the sparring bot (stopped at {Program.BotLimit:0} s). Survival is game time until the battle was lost; a battle not lost counts as lasting to its limit, shown as ≥. With no input a battle is lost by the eagle or by the idle tank being shot for the third time; both count for how long it lasts, while how long the eagle stands counts only a shell that reached it (a battle whose eagle was never hit counts as standing to the limit).");
         Line(md, $"");
-        Line(md, $"| level | no input: battle lasts, s (median / shortest) | no input lost by eagle / tanks | bot wins | bot survival, s (median) | bot kills (median) | bot lost by a shell from top / left / right | own shell | last tank lost | undecided |");
-        Line(md, $"|---|---|---|---|---|---|---|---|---|---|");
+        Line(md, $"| level | no input: battle lasts, s (median / shortest) | no input: eagle stands, s (shortest) | no input lost by eagle / tanks | bot wins | bot survival, s (median) | bot kills (median) | bot lost by a shell from top / left / right | own shell | last tank lost | undecided |");
+        Line(md, $"|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var l in levels)
         {
-            Line(md, $"| {l.Level} | {Seconds(l.NoInputMedianSurvival, Program.NoInputLimit)} / {Seconds(l.NoInputShortestSurvival, Program.NoInputLimit)} | {l.NoInputEagleFell} / {l.NoInputTanksLost} | {l.BotWins}/{l.Seeds} | {Seconds(l.BotMedianSurvival, Program.BotLimit)} | {l.BotMedianKills:0.#} | {l.BotEagleTop} / {l.BotEagleLeft} / {l.BotEagleRight} | {l.BotOwnShell} | {l.BotTanksLost} | {l.BotUndecided} |");
+            Line(md, $"| {l.Level} | {Seconds(l.NoInputMedianSurvival, Program.NoInputLimit)} / {Seconds(l.NoInputShortestSurvival, Program.NoInputLimit)} | {Seconds(l.NoInputShortestEagle, Program.NoInputLimit)} | {l.NoInputEagleFell} / {l.NoInputTanksLost} | {l.BotWins}/{l.Seeds} | {Seconds(l.BotMedianSurvival, Program.BotLimit)} | {l.BotMedianKills:0.#} | {l.BotEagleTop} / {l.BotEagleLeft} / {l.BotEagleRight} | {l.BotOwnShell} | {l.BotTanksLost} | {l.BotUndecided} |");
         }
 
         Line(md, $"");

@@ -3,13 +3,16 @@ namespace Brickfront.Sparring;
 /// <summary>
 /// What the battles of one level came to: the battles with no input and those the bot played, each over the
 /// same seeds. Survival is the game time until the battle was lost; a battle won or still undecided at its
-/// time limit counts as surviving to that limit.
+/// time limit counts as surviving to that limit. <see cref="NoInputShortestEagle"/> asks only what the map
+/// answers for: how long the eagle stood, where a battle lost by the idle tank's third death (or not lost)
+/// counts as an eagle that stood to the limit.
 /// </summary>
 public sealed record LevelSummary(
     int Level,
     int Seeds,
     float NoInputMedianSurvival,
     float NoInputShortestSurvival,
+    float NoInputShortestEagle,
     int NoInputEagleFell,
     int NoInputTanksLost,
     int NoInputWins,
@@ -37,6 +40,7 @@ public sealed record LevelSummary(
             seeds,
             Median(idle.Select(b => Survival(b, noInputLimit))),
             idle.Count == 0 ? float.NaN : idle.Min(b => Survival(b, noInputLimit)),
+            idle.Count == 0 ? float.NaN : idle.Min(b => EagleStood(b, noInputLimit)),
             idle.Count(b => b.End == BattleEnd.EagleFell),
             idle.Count(b => b.End == BattleEnd.TanksLost),
             idle.Count(b => b.End == BattleEnd.Won),
@@ -56,6 +60,13 @@ public sealed record LevelSummary(
     {
         ArgumentNullException.ThrowIfNull(battle);
         return battle.Lost ? Math.Min(battle.Seconds, limit) : limit;
+    }
+
+    /// <summary>The time until a shell reached the eagle, or the limit for a battle in which none did.</summary>
+    public static float EagleStood(BattleResult battle, float limit)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        return battle.End == BattleEnd.EagleFell ? Math.Min(battle.Seconds, limit) : limit;
     }
 
     public static float Median(IEnumerable<float> values)

@@ -12,12 +12,15 @@ namespace Brickfront.Game.Tests.Sparring;
 
 /// <summary>
 /// The difficulty measurement in short: a few seeds of levels 1, 5, 15 and 35, with no input and with the
-/// sparring bot. It checks that the bot and the runner behave, not how hard the levels are.
+/// sparring bot. It checks that the bot and the runner behave, and that the maps keep to the bounds of the
+/// intended curve that reach these levels (the eagle of levels 1 and 5 standing with no input, levels 1 and 5
+/// won, level 15 won no more often than either and level 35 seldom, nothing stalled). Every battle is seeded,
+/// so it gives the same answer on every run.
 /// </summary>
 public class SparringShortFormTests(ITestOutputHelper output)
 {
     private static readonly int[] Levels = [1, 5, 15, 35];
-    private const int Seeds = 3;
+    private const int Seeds = 5;
 
     [Fact]
     public void The_short_form_plays_fair_battles()
@@ -62,12 +65,9 @@ public class SparringShortFormTests(ITestOutputHelper output)
         Assert.DoesNotContain(bot, r => r.OwnShell);
         Assert.True(Survival(bot) > Survival(idle), "the bot's battles last longer than nobody's");
 
-        // How the short form stands against the intended curve; the level pass turns this into an assertion.
+        // The maps keep to the intended curve as far as these levels and seeds show it.
         var summaries = Levels.Select(l => LevelSummary.From(l, [.. bot, .. idle], 120f, 240f)).ToList();
-        foreach (var breach in DifficultyBounds.Check(summaries))
-        {
-            output.WriteLine("breach: " + breach);
-        }
+        Assert.Equal([], DifficultyBounds.Check(summaries));
     }
 
     [Theory]

@@ -19,6 +19,14 @@ public class BuiltInLevelsTests
     }
 
     [Fact]
+    public void The_shipped_set_keeps_the_rules_of_the_set()
+    {
+        var levels = AllNumbers.Select(n => LevelText.Parse(BuiltInLevels.Get(n))).ToList();
+
+        Assert.Equal([], LevelChecker.CheckBuiltIns(levels));
+    }
+
+    [Fact]
     public void Mirroring_swaps_columns_keeps_the_enemy_line_and_undoes_itself()
     {
         var text = new LevelFixture().Set(3, 0, "3").Set(3, 1, "7").ToString();
