@@ -174,6 +174,10 @@ public static class SelectLevelScene
         dialog.buyLevelCoinsBalanceText = balance.AddComponent(new Text { Alignment = TextAnchor.MiddleRight, Color = MenuUi.Ink });
         Icon(b, obj, "BalanceCoin", atlas.Get(SelectLevelKeys.Coin), 262, 98);
 
+        // Under the balance, empty until a refusal says how many coins are missing.
+        var refusal = MenuUi.Label(b, obj, "RefusalNotice", string.Empty, 92, 80, 200, 10, TextAnchor.MiddleCenter, 1, MenuUi.Accent);
+        dialog.refusalNotice = refusal.GameObject.AddComponent(new ShortNotice { label = refusal });
+
         var yes = MenuUi.Button(b, obj, "YesButton", "Buy", 100, 56, 56, 16);
         yes.OnClick += dialog.Button_Yes;
         var no = MenuUi.Button(b, obj, "NoButton", "Cancel", 164, 56, 56, 16);

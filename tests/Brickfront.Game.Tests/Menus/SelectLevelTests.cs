@@ -122,6 +122,55 @@ public class SelectLevelTests
         }
     }
 
+    [Theory]
+    [InlineData(4, 4, "1 MORE COIN NEEDED")]
+    [InlineData(9, 3, "7 MORE COINS NEEDED")]
+    [InlineData(1, 0, "2 MORE COINS NEEDED")]
+    [InlineData(4, 5, "")]
+    [InlineData(4, 80, "")]
+    public void A_refused_purchase_says_beside_the_balance_how_many_coins_are_missing_for_a_short_while(int progress, int coins, string said)
+    {
+        using var screen = Screen.Open(progress, coins: coins);
+        var notice = screen.Dialog.GameObject.Transform.Find("RefusalNotice")!.GameObject.GetComponent<Text>()!;
+        screen.Host.Tap(Key.Enter);
+        Assert.Equal("", notice.Value);
+
+        screen.Host.Tap(Key.Enter);
+
+        Assert.Equal(said, notice.Value);
+        if (said.Length == 0)
+        {
+            return;
+        }
+
+        // Beside the pulsing balance: on the dialog, between the balance's row and the buttons.
+        var line = ScreenPoint.Centre(notice.GameObject).Y;
+        Assert.InRange(line, ScreenPoint.Centre(screen.Host.Find("YesButton")!).Y + 8f, ScreenPoint.Centre(screen.Host.Find("BalanceCaption")!).Y - 8f);
+        Assert.True(notice.GameObject.ActiveInHierarchy);
+
+        screen.Host.RunFor(ShortNotice.ShowSeconds - 0.2f);
+        Assert.Equal(said, notice.Value);
+        screen.Host.RunFor(0.4f);
+        Assert.Equal("", notice.Value);
+    }
+
+    [Fact]
+    public void The_refusal_message_goes_with_the_dialog_and_does_not_come_back_with_it()
+    {
+        using var screen = Screen.Open(9, coins: 3);
+        var notice = screen.Dialog.GameObject.Transform.Find("RefusalNotice")!.GameObject.GetComponent<Text>()!;
+        screen.Host.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
+        Assert.Equal("7 MORE COINS NEEDED", notice.Value);
+
+        screen.Host.Tap(Key.Escape);
+        Assert.False(screen.Dialog.GameObject.ActiveSelf);
+        screen.Host.Tap(Key.Enter);
+
+        Assert.True(screen.Dialog.GameObject.ActiveSelf);
+        Assert.Equal("", notice.Value);
+    }
+
     [Fact]
     public void A_second_refusal_starts_the_pulse_again_from_the_balance_s_own_size()
     {
