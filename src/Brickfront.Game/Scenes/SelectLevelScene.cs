@@ -80,6 +80,9 @@ public static class SelectLevelScene
         pager.coinsText = MenuUi.Label(b, root, "CoinsBalance", "", 342, 194, 40, 16);
         pager.helpText = MenuUi.Label(b, root, "Help", "", 0, 6, GameScreen.Width, 12, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
 
+        // A locked level touched says in the help line, for a moment, how it opens.
+        select.lockedNotice = pager.helpText.GameObject.AddComponent(new ShortNotice { label = pager.helpText });
+
         // Page arrows are for the mouse and touch; the keyboard turns pages by walking off the grid's edge.
         var previous = MenuUi.Button(b, root, "PreviousPage", "<", 8, 92, 24, 24);
         previous.OnClick += pager.PreviousPage;
@@ -129,6 +132,7 @@ public static class SelectLevelScene
         var button = obj.AddComponent(new Button { Colors = PlateColors, Navigation = NavigationMode.Explicit });
         button.Interactable = false;
         button.OnClick += () => select.OnNumberClick(level);
+        obj.AddComponent(new LockedLevelTouch { level = level, select = select });
         return button;
     }
 

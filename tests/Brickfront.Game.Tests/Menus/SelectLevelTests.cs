@@ -7,6 +7,7 @@ using Brickfront.Game.Battle;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
+using Brickfront.Game.Scenes.Ui;
 
 namespace Brickfront.Game.Tests.Menus;
 
@@ -255,6 +256,50 @@ public class SelectLevelTests
         {
             // The level for sale opens the dialog; a locked one does nothing at all.
             Assert.Equal(level == progress + 1, screen.Dialog.GameObject.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 0, 3, false, "WIN LEVEL 2 TO OPEN LEVEL 3")]
+    [InlineData(1, 0, 3, true, "WIN LEVEL 2 TO OPEN LEVEL 3")]
+    [InlineData(6, 0, 35, true, "WIN LEVEL 34 TO OPEN LEVEL 35")]
+    [InlineData(40, 0, 70, false, "WIN LEVEL 69 TO OPEN LEVEL 70")]
+    [InlineData(5, 1, 4, false, "YOUR MAP PLAYS ON LEVELS 1 TO 3")]
+    [InlineData(5, 1, 5, true, "YOUR MAP PLAYS ON LEVELS 1 TO 3")]
+    [InlineData(3, 1, 2, false, "YOUR MAP PLAYS ON LEVEL 1")]
+    [InlineData(5, 1, 8, true, "WIN LEVEL 7 TO OPEN LEVEL 8")]
+    [InlineData(1, 0, 2, false, null)] // for sale: the dialog opens and says the price
+    [InlineData(1, 0, 2, true, null)]
+    public void A_locked_level_touched_says_how_it_opens_for_a_short_while(int progress, int constructed, int level, bool click, string? said)
+    {
+        using var screen = Screen.Open(progress, constructed: constructed, onSale: false);
+        var help = screen.Pager.helpText!;
+        var resting = help.Value;
+        Assert.NotEqual("", resting);
+        if (click)
+        {
+            screen.Host.HoverAndClick(SelectLevelScene.CellCentre(level));
+        }
+        else
+        {
+            // Only choosing it says nothing; Enter on it does.
+            screen.Host.World.UI.Selected = screen.Level(level).GameObject;
+            screen.Host.Step();
+            Assert.Equal(resting, help.Value);
+            screen.Host.Tap(Key.Enter);
+        }
+
+        Assert.Equal(GameScenes.SelectLevel, screen.Host.World.Scenes.ActiveName);
+        Assert.Equal(said ?? resting, help.Value);
+        Assert.Equal(said is null, screen.Dialog.GameObject.ActiveSelf);
+        if (said is not null)
+        {
+            Assert.Equal(MenuUi.Accent, help.Color);
+            screen.Host.RunFor(ShortNotice.ShowSeconds - 0.2f);
+            Assert.Equal(said, help.Value);
+            screen.Host.RunFor(0.4f);
+            Assert.Equal(resting, help.Value);
+            Assert.Equal(MenuUi.Dim, help.Color);
         }
     }
 
