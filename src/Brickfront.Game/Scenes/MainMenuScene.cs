@@ -75,7 +75,10 @@ public static class MainMenuScene
         var logo = atlas.Get(MenuKeys.Logo);
         var logoX = MathF.Floor((MenuKeys.ScreenWidth - logo.Width) / 2f);
         Picture(b, panel, "Logo", logo, logoX, 162, logo.Width, logo.Height);
-        MenuUi.Label(b, panel, "Tagline", "GUARD THE EAGLE  -  HOLD THE LINE", 0, 150, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+        var tagline = MenuUi.Label(b, panel, "Tagline", "GUARD THE EAGLE  -  HOLD THE LINE", 0, 150, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+
+        // The tagline gives way for a moment when a link cannot open.
+        menu.linkNotice = tagline.GameObject.AddComponent(new ShortNotice { label = tagline });
         menu.scoreLineText = MenuUi.Label(b, panel, "ScoreLineText", MenuMain.ScoreLineFor(0), 0, 134, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
         menu.scoreLine = ProgressBar(b, panel, 112, 126, 160);
 
@@ -98,7 +101,7 @@ public static class MainMenuScene
         rate.OnClick += menu.Rate;
         Cursored(rate, cursor);
         var website = MenuUi.Button(b, column, "WebsiteButton", "WEBSITE", WebsiteX, BottomRowY, LinkWidth, ButtonHeight);
-        website.OnClick += () => menu.OpenURL(AppConfig.WebsiteAddress);
+        website.OnClick += menu.WebsiteButton;
         Cursored(website, cursor);
 
         ShopButtonUi.Build(b, column, ShopX, BottomRowY);

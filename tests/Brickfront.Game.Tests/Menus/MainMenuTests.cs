@@ -2,6 +2,7 @@ using Brickfront.Engine.Animation;
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
+using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
@@ -280,15 +281,86 @@ public class MainMenuTests
     public void Rate_and_website_open_their_configured_pages_and_quit_asks_the_device_to_close()
     {
         using var menu = MenuRig.Open();
+        Kestrova.sApp!.appStorePagePrefix = "https://store.test/details?id=";
+        Kestrova.sApp.websiteAddress = "https://brickfront.test/";
+        var tagline = menu.Get<Text>("Tagline").Value;
         menu.Submit("RateButton");
         menu.Submit("WebsiteButton");
         Assert.False(menu.Host.World.Device.QuitRequested);
         menu.Submit("QuitButton");
 
         Assert.Equal(
-            [AppConfig.AppStorePagePrefix + menu.Host.World.Device.ApplicationId, AppConfig.WebsiteAddress],
+            ["https://store.test/details?id=" + menu.Host.World.Device.ApplicationId, "https://brickfront.test/"],
             menu.Host.Services!.OpenedUrls);
+        Assert.Equal(tagline, menu.Get<Text>("Tagline").Value);
         Assert.True(menu.Host.World.Device.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("RateButton", "", "https://brickfront.test/", true, MenuMain.NoRatingPage)]
+    [InlineData("WebsiteButton", "https://store.test/?id=", "", true, MenuMain.NoWebsite)]
+    [InlineData("WebsiteButton", "", "http://brickfront.test/", true, MenuMain.NoWebsite)]
+    [InlineData("WebsiteButton", "", "javascript:alert(1)", true, MenuMain.NoWebsite)]
+    [InlineData("WebsiteButton", "", "https://brickfront.test/ --new-window", true, MenuMain.NoWebsite)]
+    [InlineData("RateButton", "https://store.test/?id=", "", false, MenuMain.NoBrowser)]
+    [InlineData("WebsiteButton", "", "https://brickfront.test/", false, MenuMain.NoBrowser)]
+    [InlineData("RateButton", "https://store.test/?id=", "", true, null)]
+    [InlineData("WebsiteButton", "", "https://brickfront.test/", true, null)]
+    public void A_link_that_cannot_open_says_why_in_place_of_the_tagline_for_a_short_while(string button, string store, string website, bool browser, string? said)
+    {
+        var device = new LinkDevice { Opens = browser };
+        using var menu = MenuRig.Open(device);
+        Kestrova.sApp!.appStorePagePrefix = store;
+        Kestrova.sApp.websiteAddress = website;
+        var tagline = menu.Get<Text>("Tagline");
+        var resting = tagline.Value;
+
+        menu.Submit(button);
+
+        Assert.Equal(said ?? resting, tagline.Value);
+
+        // A page that is not set never reaches the browser; a set one is tried once.
+        Assert.Equal(said is null or MenuMain.NoBrowser ? 1 : 0, device.Asked.Count);
+        if (said is not null)
+        {
+            menu.Host.RunFor(ShortNotice.ShowSeconds + 0.1f);
+            Assert.Equal(resting, tagline.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(2f, true, true)]
+    [InlineData(MenuMain.LateFailureSeconds + 1f, true, false)]
+    [InlineData(2f, false, false)]
+    public void A_browser_that_gives_up_after_the_hand_off_is_reported_when_it_answers_the_press(float after, bool sameAddress, bool said)
+    {
+        var device = new LinkDevice();
+        using var menu = MenuRig.Open(device);
+        Kestrova.sApp!.websiteAddress = "https://brickfront.test/";
+        var tagline = menu.Get<Text>("Tagline");
+        var resting = tagline.Value;
+        menu.Submit("WebsiteButton");
+        Assert.Equal(["https://brickfront.test/"], device.Asked);
+
+        menu.Host.RunFor(after);
+        Assert.Equal(resting, tagline.Value);
+        device.GiveUp(sameAddress ? "https://brickfront.test/" : "https://elsewhere.test/");
+
+        Assert.Equal(said ? MenuMain.NoBrowser : resting, tagline.Value);
+    }
+
+    [Fact]
+    public void The_menu_stops_listening_for_browser_failures_when_it_is_left()
+    {
+        var device = new LinkDevice();
+        using var menu = MenuRig.Open(device);
+        Assert.Equal(1, device.Listeners);
+
+        menu.Submit("PlayButton");
+        menu.Host.Step(2);
+
+        Assert.Equal(GameScenes.SelectLevel, menu.Host.World.Scenes.ActiveName);
+        Assert.Equal(0, device.Listeners);
     }
 
     [Theory]
@@ -407,9 +479,9 @@ public class MainMenuTests
 
         public Brickfront.Engine.Platform.ISettingsStore Settings => Host.World.Settings;
 
-        public static MenuRig Open()
+        public static MenuRig Open(IDevice? device = null)
         {
-            var host = GameHost.Start();
+            var host = device is null ? GameHost.Start() : GameHost.Start(new HeadlessServices { Device = device });
             host.RunToMenu(within: 10f);
 
             // Past the first visit's entrance, so everything stands where the player sees it.
@@ -428,5 +500,50 @@ public class MainMenuTests
         }
 
         public void OpenSettings() => Submit("SettingsButton");
+    }
+
+    /// <summary>A desktop whose browser opens, or cannot be started, as the test says, and can give up later.</summary>
+    private sealed class LinkDevice : IDevice
+    {
+        private Action<string>? _failed;
+
+        public bool Opens { get; init; } = true;
+
+        public List<string> Asked { get; } = [];
+
+        public int Listeners => _failed?.GetInvocationList().Length ?? 0;
+
+        public PlatformKind Platform => PlatformKind.Desktop;
+
+        public bool IsDevelopment => false;
+
+        public string ApplicationId => "brickfront.tests";
+
+        public bool QuitRequested { get; private set; }
+
+        public bool KeepScreenAwake { get; set; }
+
+        public int TargetFrameRate { get; set; } = 60;
+
+        public event Action<string>? UrlOpenFailed
+        {
+            add => _failed += value;
+            remove => _failed -= value;
+        }
+
+        public void Vibrate(long ms)
+        {
+        }
+
+        public bool OpenUrl(string url)
+        {
+            Asked.Add(url);
+            return Opens;
+        }
+
+        public void Quit() => QuitRequested = true;
+
+        /// <summary>The opener gave up on the address; the device reports it on the main thread, as a test step is.</summary>
+        public void GiveUp(string url) => _failed?.Invoke(url);
     }
 }
