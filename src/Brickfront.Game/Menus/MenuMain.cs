@@ -85,6 +85,13 @@ public sealed class MenuMain : Kestrova
     /// <summary>Says for a moment why a link did not open: no page is set, or no browser could be started.</summary>
     public ShortNotice? linkNotice;
 
+    /// <summary>Beside the level line: the player's nick on its left, the high score on its right.</summary>
+    public Text? nickText;
+    public Text? hiScoreText;
+
+    /// <summary>The game's version, small in a corner.</summary>
+    public Text? versionText;
+
     private GameObject? _lastSelected;
     private IDevice? _device;
     private string? _openedUrl;
@@ -110,6 +117,12 @@ public sealed class MenuMain : Kestrova
     public static string ScoreLineFor(int playerScore) =>
         string.Create(CultureInfo.InvariantCulture, $"Your level: {GetUserLevel(playerScore)}, Your score: {playerScore}");
 
+    /// <summary>The high score as the menu shows it beside the level line.</summary>
+    public static string HiScoreFor(int hiScore) => "HI-SCORE " + hiScore.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The version as the menu's corner shows it; none for a run that does not know its version.</summary>
+    public static string VersionFor(string? version) => string.IsNullOrWhiteSpace(version) ? string.Empty : "v" + version.Trim();
+
     protected override void OnStart()
     {
         ScheduleRepeating(UpdateScoreLine, ScoreLineFirst, ScoreLinePeriod);
@@ -125,6 +138,12 @@ public sealed class MenuMain : Kestrova
         {
             animator?.SetBool(RunAnimation, false);
             UpdateScoreLine();
+        }
+
+        UpdatePlayerLine();
+        if (versionText is not null)
+        {
+            versionText.Value = VersionFor(sApp?.appVersion);
         }
 
         ApplyVolume(sUserProfile?.settingVolumeLevel ?? 0);
@@ -191,6 +210,27 @@ public sealed class MenuMain : Kestrova
         if (scoreLineText is not null)
         {
             scoreLineText.Value = ScoreLineFor(score);
+        }
+
+        UpdatePlayerLine();
+    }
+
+    /// <summary>The nick and the high score beside the level line, as the profile has them now.</summary>
+    public void UpdatePlayerLine()
+    {
+        if (sUserProfile is not { } profile)
+        {
+            return;
+        }
+
+        if (nickText is not null)
+        {
+            nickText.Value = profile.playerNick.Trim();
+        }
+
+        if (hiScoreText is not null)
+        {
+            hiScoreText.Value = HiScoreFor(profile.playerHiScore);
         }
     }
 
@@ -468,6 +508,7 @@ public sealed class MenuMain : Kestrova
         }
 
         canShowJoystickSetButton = false;
+        UpdatePlayerLine();
         CloseSettingsButton();
     }
 

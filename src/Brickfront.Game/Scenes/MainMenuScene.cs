@@ -82,6 +82,10 @@ public static class MainMenuScene
         menu.scoreLineText = MenuUi.Label(b, panel, "ScoreLineText", MenuMain.ScoreLineFor(0), 0, 134, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
         menu.scoreLine = ProgressBar(b, panel, 112, 126, 160);
 
+        // Either side of the bar: who is playing, and the best score to beat.
+        menu.nickText = MenuUi.Label(b, panel, "NickLine", string.Empty, 12, 124, 96, 10, TextAnchor.MiddleRight, 1, MenuUi.Accent);
+        menu.hiScoreText = MenuUi.Label(b, panel, "HiScoreLine", string.Empty, 277, 124, 95, 10, TextAnchor.MiddleLeft, 1, MenuUi.Ink);
+
         Scenery(b, panel, atlas);
 
         var column = MenuUi.Box(b, panel, "MainButtons", 0, 0, MenuKeys.ScreenWidth, MenuKeys.ScreenHeight);
@@ -114,6 +118,10 @@ public static class MainMenuScene
         menu.settingsButton = settings;
         menu.quitButton = quit;
         b.FirstSelected = play;
+
+        // Small, in the lower-right corner inside the frame, right of the website link; it goes with the
+        // column while the settings panel, which reaches into that corner, is open.
+        menu.versionText = MenuUi.Label(b, column, "VersionLine", string.Empty, WebsiteX + LinkWidth + 2, BottomRowY - 2, MenuKeys.ScreenWidth - MenuKeys.FrameThickness - 1 - (WebsiteX + LinkWidth + 2), 10, TextAnchor.LowerRight, 1, MenuUi.Dim);
 
         SettingsPanel(b, root, menu);
         TesterConsoleUi.Starter(b, TesterConsoleUi.Menu);

@@ -17,7 +17,8 @@ namespace Brickfront.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    public static SceneDef Define(int launchLevel = 0) => new(GameScenes.Startup, b => Build(b, launchLevel));
+    /// <param name="version">The game's version for the menu's corner; empty shows none.</param>
+    public static SceneDef Define(int launchLevel = 0, string version = "") => new(GameScenes.Startup, b => Build(b, launchLevel, version ?? string.Empty));
 
     /// <summary>The audio module's scene data: one channel template per mixer route, and every clip.</summary>
     public static void SetUpAudio(_Audio audio, SoundBank sounds)
@@ -55,12 +56,13 @@ public static class StartupScene
             return obj;
         });
 
-    private static void Build(SceneBuilder b, int launchLevel)
+    private static void Build(SceneBuilder b, int launchLevel, string version)
     {
         var app = b.Create(ModuleNames.App);
         app.AddComponent<DDOL>();
         var appModule = app.AddComponent<_App>();
         appModule.launchLevel = launchLevel;
+        appModule.appVersion = version;
         appModule.message = MessageBoxTemplate.Create();
 
         var audio = b.Create(ModuleNames.Audio);

@@ -6,6 +6,7 @@ using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
+using Brickfront.Game.Content.Art;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
@@ -34,6 +35,85 @@ public class MainMenuTests
         Assert.Equal(level, MenuMain.GetUserLevel(score));
         Assert.Equal((value, max), (bar.Value, bar.Max));
         Assert.Equal(line, menu.Get<Text>("ScoreLineText").Value);
+    }
+
+    [Theory]
+    [InlineData("ACE", 23400, "ACE", "HI-SCORE 23400")]
+    [InlineData("  Zed  ", 0, "Zed", "HI-SCORE 0")]
+    [InlineData("", 20000, "", "HI-SCORE 20000")]
+    public void The_nick_and_the_high_score_stand_either_side_of_the_level_bar(string nick, int hiScore, string nickShown, string hiShown)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.playerNick = nick;
+        menu.Profile.playerHiScore = hiScore;
+        menu.Host.RunFor(MenuMain.ScoreLinePeriod + 0.05f);
+
+        var nickLine = menu.Get<Text>("NickLine");
+        var hiLine = menu.Get<Text>("HiScoreLine");
+        Assert.Equal(nickShown, nickLine.Value);
+        Assert.Equal(hiShown, hiLine.Value);
+
+        // On the bar's row: the nick ends left of it, the high score starts right of it.
+        var bar = menu.Host.Find("ScoreLine")!.GetComponent<RectTransform>()!;
+        var nickRect = nickLine.GameObject.GetComponent<RectTransform>()!;
+        var hiRect = hiLine.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(nickRect.AnchoredPosition.X + nickRect.SizeDelta.X <= bar.AnchoredPosition.X);
+        Assert.True(hiRect.AnchoredPosition.X >= bar.AnchoredPosition.X + bar.SizeDelta.X);
+        var barMiddle = bar.AnchoredPosition.Y + (bar.SizeDelta.Y / 2f);
+        Assert.Equal(barMiddle, nickRect.AnchoredPosition.Y + (nickRect.SizeDelta.Y / 2f), 1f);
+        Assert.Equal(barMiddle, hiRect.AnchoredPosition.Y + (hiRect.SizeDelta.Y / 2f), 1f);
+    }
+
+    [Fact]
+    public void A_nick_saved_in_the_settings_shows_beside_the_bar_at_once()
+    {
+        using var menu = MenuRig.Open();
+        menu.OpenSettings();
+        menu.Main.nickInputField!.Text = "Rook";
+        Assert.Equal("", menu.Get<Text>("NickLine").Value);
+
+        menu.Submit("SaveSettingsButton");
+
+        Assert.Equal("Rook", menu.Host.Find("NickLine")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("0.9.0", "v0.9.0")]
+    [InlineData(" 1.2.3 ", "v1.2.3")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void The_version_the_app_passes_in_stands_small_in_a_corner(string? version, string shown)
+    {
+        using var host = new HeadlessHost(new HeadlessServices(), w =>
+        {
+            if (version is null)
+            {
+                GameSetup.Register(w, 0);
+            }
+            else
+            {
+                GameSetup.Register(w, 0, version);
+            }
+        });
+        host.RunToMenu();
+        host.Step();
+
+        var line = host.Find("VersionLine")!.GetComponent<Text>()!;
+        Assert.Equal(shown, line.Value);
+        Assert.Equal(1, line.FontScale);
+
+        // The lower-right corner, inside the brick frame and clear of the website link.
+        var rect = line.GameObject.GetComponent<RectTransform>()!;
+        var website = host.Find("WebsiteButton")!.GetComponent<RectTransform>()!;
+        Assert.True(rect.AnchoredPosition.X >= website.AnchoredPosition.X + website.SizeDelta.X);
+        Assert.True(rect.AnchoredPosition.X + rect.SizeDelta.X <= GameScreen.Width - MenuKeys.FrameThickness);
+        Assert.True(rect.AnchoredPosition.Y >= MenuKeys.FrameThickness);
+        Assert.True(rect.AnchoredPosition.Y + rect.SizeDelta.Y <= website.AnchoredPosition.Y + website.SizeDelta.Y);
+
+        // The settings panel reaches into that corner: the version steps out of its way.
+        host.World.UI.Selected = host.Find("SettingsButton");
+        host.Tap(Key.Enter);
+        Assert.False(line.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
