@@ -62,7 +62,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
         _rumble = new PadRumble(new MonoGamePadMotors(), _log);
         _world = new World(DesktopServices.Create(args, _log, rumble: _rumble));
-        GameSetup.Register(_world, _options.Level, _options.LaunchScene);
+        GameSetup.RegisterWithVersion(_world, _options.Level, _options.LaunchScene, AppOptions.Version);
 
         // One line per screen in the log: a player's report, and the window tests, can tell where the game went.
         _world.Scenes.Loaded += name =>

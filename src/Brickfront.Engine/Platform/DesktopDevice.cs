@@ -14,29 +14,43 @@ public sealed class DesktopDevice : IDevice
     public const string PlatformVariable = "BRICKFRONT_PLATFORM";
 
     private readonly ILog _log;
-    private readonly Func<ProcessStartInfo, bool> _launch;
+    private readonly Func<ProcessStartInfo, Action<int>, bool> _launch;
     private readonly OSPlatform _os;
     private readonly PadRumble? _rumble;
+    private readonly MainThreadQueue? _mainThread;
 
     /// <param name="launch">
     /// Starts the browser hand-off and reports whether it went out; by default a real process start.
     /// Tests pass their own so nothing is launched.
     /// </param>
     /// <param name="rumble">The game pad vibrations are played on; without one a vibration does nothing.</param>
-    public DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, bool>? launch = null, PadRumble? rumble = null)
-        : this(applicationId, isDevelopment, log, launch, CurrentOs())
+    /// <param name="mainThread">
+    /// Where an opener that gives up after it started is reported (<see cref="UrlOpenFailed"/>); without one
+    /// only the start of the hand-off counts.
+    /// </param>
+    public DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, bool>? launch = null, PadRumble? rumble = null, MainThreadQueue? mainThread = null)
+        : this(applicationId, isDevelopment, log, launch is null ? null : (info, _) => launch(info), CurrentOs(), mainThread)
     {
         _rumble = rumble;
     }
 
     internal DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, bool>? launch, OSPlatform os)
+        : this(applicationId, isDevelopment, log, launch is null ? null : (info, _) => launch(info), os, null)
+    {
+    }
+
+    /// <param name="launch">Starts the hand-off and calls its second argument, from any thread, with the opener's exit code when it ends.</param>
+    internal DesktopDevice(string applicationId, bool isDevelopment, ILog log, Func<ProcessStartInfo, Action<int>, bool>? launch, OSPlatform os, MainThreadQueue? mainThread)
     {
         ApplicationId = applicationId ?? string.Empty;
         IsDevelopment = isDevelopment;
         _log = log ?? NullLog.Instance;
         _launch = launch ?? StartProcess;
         _os = os;
+        _mainThread = mainThread;
     }
+
+    public event Action<string>? UrlOpenFailed;
 
     public PlatformKind Platform => PlatformKind.Desktop;
 
@@ -77,7 +91,7 @@ public sealed class DesktopDevice : IDevice
 
         try
         {
-            if (_launch(BuildOpenCommand(address, _os)))
+            if (_launch(BuildOpenCommand(address, _os), code => OpenerEnded(url, address, code)))
             {
                 return true;
             }
@@ -143,12 +157,52 @@ public sealed class DesktopDevice : IDevice
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    /// <summary>Starts the opener; <paramref name="exited"/> hears its exit code, on a pool thread, when it ends.</summary>
+    internal static bool StartProcess(ProcessStartInfo info, Action<int> exited)
     {
         // ShellExecute may hand the address to a browser that is already running and return no process;
         // that still counts as handed on.
-        using Process? process = Process.Start(info);
+        Process? process = Process.Start(info);
+        if (process is null)
+        {
+            return true;
+        }
+
+        // The handler is in place before events are switched on, and an opener that has already ended
+        // still raises the event once they are.
+        process.Exited += (_, _) =>
+        {
+            int code;
+            try
+            {
+                code = process.ExitCode;
+            }
+            catch (InvalidOperationException)
+            {
+                code = 0;
+            }
+
+            process.Dispose();
+            exited(code);
+        };
+        process.EnableRaisingEvents = true;
         return true;
+    }
+
+    // An opener that gives up says so by its exit code (xdg-open's 3 and 4: no tool or no browser for
+    // the address). The report goes to the main thread, where the game reads it.
+    private void OpenerEnded(string url, Uri address, int code)
+    {
+        if (code == 0 || _mainThread is null)
+        {
+            return;
+        }
+
+        _mainThread.Post(() =>
+        {
+            _log.Warn($"device: the browser did not open {address.AbsoluteUri} (the opener ended with code {code})");
+            UrlOpenFailed?.Invoke(url);
+        });
     }
 
     private static OSPlatform CurrentOs() =>

@@ -23,5 +23,21 @@ public interface IDevice
     /// <summary>Hands an absolute http or https address to the system's browser; false when refused or failed.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// Raised on the main thread, with the address as it was given, when an address that <see cref="OpenUrl"/>
+    /// handed on did not open after all: the system's opener started and then gave up, as it does when no
+    /// browser is installed. A device whose hand-off is final never raises it.
+    /// </summary>
+    event Action<string>? UrlOpenFailed
+    {
+        add
+        {
+        }
+
+        remove
+        {
+        }
+    }
+
     void Quit();
 }

@@ -48,6 +48,13 @@ public sealed class ClassicBonusPanel : Kestrova
     private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4];
     private static readonly Key[] SecondPlayerKeys = [Key.D7, Key.D8, Key.D9, Key.D0];
 
+    /// <summary>The digit key that presses a bonus's button, as the button shows it; empty for a name that is no button.</summary>
+    public static string KeyCaption(string bonus)
+    {
+        var index = Array.IndexOf(KeyOrder, bonus);
+        return index < 0 ? string.Empty : NumberText.Decimal(index + 1);
+    }
+
     protected override void OnStart() => BonusPanelUpdate();
 
     // A keyboard player has no pointer on the panel: the digits 1 to 4 (on the row or the keypad) press its

@@ -41,6 +41,15 @@ public sealed class _App : Kestrova
     /// <summary>The numeric address the internet probe pings.</summary>
     public string internetProbeAddress = AppConfig.InternetProbeAddress;
 
+    /// <summary>The game's version as the app was built with it, for the main menu's corner; empty when the run was not told.</summary>
+    public string appVersion = "";
+
+    /// <summary>Where the main menu's website button leads; empty when no page is set.</summary>
+    public string websiteAddress = AppConfig.WebsiteAddress;
+
+    /// <summary>Where this application's store page address begins (its identifier follows); empty when the game is in no store.</summary>
+    public string appStorePagePrefix = AppConfig.AppStorePagePrefix;
+
     private int _probesInFlight;
 
     /// <summary>Probe routines started and not yet ended.</summary>

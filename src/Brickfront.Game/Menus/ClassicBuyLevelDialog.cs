@@ -8,7 +8,7 @@ namespace Brickfront.Game.Menus;
 
 /// <summary>
 /// The dialog that sells the next level: level N costs N coins. While it is open the selection screen takes
-/// no pointers; too few coins make the balance pulse and change nothing.
+/// no pointers; too few coins make the balance pulse, change nothing and say how many coins are missing.
 /// </summary>
 public sealed class ClassicBuyLevelDialog : Kestrova
 {
@@ -31,6 +31,13 @@ public sealed class ClassicBuyLevelDialog : Kestrova
 
     /// <summary>Takes the keyboard and pad focus whenever the dialog is shown.</summary>
     public GameObject? firstSelected;
+
+    /// <summary>The line beside the balance that says, after a refusal, how many coins are missing.</summary>
+    public ShortNotice? refusalNotice;
+
+    /// <summary>What the refusal says: the coins still missing for the level.</summary>
+    public static string CoinsNeeded(long missing) =>
+        missing == 1 ? "1 MORE COIN NEEDED" : missing.ToString(System.Globalization.CultureInfo.InvariantCulture) + " MORE COINS NEEDED";
 
     public void ShowTheDialog()
     {
@@ -66,6 +73,7 @@ public sealed class ClassicBuyLevelDialog : Kestrova
         }
 
         Pulse();
+        refusalNotice?.Show(CoinsNeeded((long)selectedLevelNumber - profile.purchaseBalanceCoins));
     }
 
     public void Button_No()

@@ -34,6 +34,9 @@ public sealed class ClassicSelectLevel : Kestrova
     public Sprite? LvPass;
     public Sprite? LvCurrent;
 
+    /// <summary>The line that says how a level opens when the player touches one that does not answer.</summary>
+    public ShortNotice? lockedNotice;
+
     private int MaxOpened => sUserProfile?.playerMaxOpenedLevel ?? 1;
 
     /// <summary>Redraws every level's state from the progress; it only ever enables buttons, except denied ones.</summary>
@@ -140,6 +143,44 @@ public sealed class ClassicSelectLevel : Kestrova
         }
 
         ClassicGame.StartLevel(num);
+    }
+
+    /// <summary>
+    /// What a touch on a level that does not answer says: a locked level opens when the one before it is won
+    /// (only the next level is for sale), and the player's own map may not be played on the two highest
+    /// opened levels. Null for a level that answers.
+    /// </summary>
+    public string? HowToOpen(int num)
+    {
+        if (num < 1 || num > LevelCount)
+        {
+            return null;
+        }
+
+        long m = MaxOpened;
+        if (ClassicGame.constructedLevel > 0 && (num == m || num == m - 1))
+        {
+            var last = m - 2;
+            return last switch
+            {
+                >= 2 => "YOUR MAP PLAYS ON LEVELS 1 TO " + NumberText.Decimal((int)last),
+                1 => "YOUR MAP PLAYS ON LEVEL 1",
+                _ => "NO LEVEL IS OPEN FOR YOUR MAP YET",
+            };
+        }
+
+        return num >= m + 2
+            ? "WIN LEVEL " + NumberText.Decimal(num - 1) + " TO OPEN LEVEL " + NumberText.Decimal(num)
+            : null;
+    }
+
+    /// <summary>A level that does not answer was touched or chosen with Enter: the screen says how it opens.</summary>
+    public void OnLockedNumberClick(int num)
+    {
+        if (HowToOpen(num) is { } text)
+        {
+            lockedNotice?.Show(text);
+        }
     }
 
     /// <summary>Back to the main menu, or to the editor when the player came here to pick a level for their own map.</summary>

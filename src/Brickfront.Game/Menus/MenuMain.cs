@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brickfront.Engine.Animation;
 using Brickfront.Engine.Audio;
+using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
@@ -31,6 +32,14 @@ public sealed class MenuMain : Kestrova
     public const string OfflineNotice = "YOU ARE OFFLINE";
     public const string RunAnimation = "RunAnimation";
     public const string MenuCanvasName = "MenuCanvas";
+
+    public const string NoRatingPage = "NO RATING PAGE IS SET";
+    public const string NoWebsite = "NO WEBSITE IS SET";
+    public const string NoPage = "NO PAGE IS SET FOR THIS LINK";
+    public const string NoBrowser = "NO BROWSER COULD BE STARTED";
+
+    /// <summary>An opener that gives up later than this many real seconds after the press is taken for a browser that ran and closed.</summary>
+    public const float LateFailureSeconds = 10f;
 
     public bool canShowJoystickSetButton;
     public float volume;
@@ -73,7 +82,20 @@ public sealed class MenuMain : Kestrova
     public AudioClip? sndPress;
     public AudioClip? sndBack;
 
+    /// <summary>Says for a moment why a link did not open: no page is set, or no browser could be started.</summary>
+    public ShortNotice? linkNotice;
+
+    /// <summary>Beside the level line: the player's nick on its left, the high score on its right.</summary>
+    public Text? nickText;
+    public Text? hiScoreText;
+
+    /// <summary>The game's version, small in a corner.</summary>
+    public Text? versionText;
+
     private GameObject? _lastSelected;
+    private IDevice? _device;
+    private string? _openedUrl;
+    private double _openedAt;
 
     /// <summary>The player level of a score: 0 for none, then the smallest L with score ≤ 2500 × L × (L + 1).</summary>
     public static int GetUserLevel(int playerScore)
@@ -95,6 +117,12 @@ public sealed class MenuMain : Kestrova
     public static string ScoreLineFor(int playerScore) =>
         string.Create(CultureInfo.InvariantCulture, $"Your level: {GetUserLevel(playerScore)}, Your score: {playerScore}");
 
+    /// <summary>The high score as the menu shows it beside the level line.</summary>
+    public static string HiScoreFor(int hiScore) => "HI-SCORE " + hiScore.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The version as the menu's corner shows it; none for a run that does not know its version.</summary>
+    public static string VersionFor(string? version) => string.IsNullOrWhiteSpace(version) ? string.Empty : "v" + version.Trim();
+
     protected override void OnStart()
     {
         ScheduleRepeating(UpdateScoreLine, ScoreLineFirst, ScoreLinePeriod);
@@ -115,6 +143,12 @@ public sealed class MenuMain : Kestrova
             UpdateScoreLine();
         }
 
+        UpdatePlayerLine();
+        if (versionText is not null)
+        {
+            versionText.Value = VersionFor(sApp?.appVersion);
+        }
+
         ApplyVolume(sUserProfile?.settingVolumeLevel ?? 0);
         settingsPanel?.SetActive(false);
 
@@ -126,6 +160,19 @@ public sealed class MenuMain : Kestrova
         }
 
         _lastSelected = World.UI.Selected;
+
+        // A browser hand-off can fail after it went out; the device says so later, on the main thread.
+        _device = World.Device;
+        _device.UrlOpenFailed += OnUrlOpenFailed;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_device is not null)
+        {
+            _device.UrlOpenFailed -= OnUrlOpenFailed;
+            _device = null;
+        }
     }
 
     protected override void OnUpdate()
@@ -167,6 +214,27 @@ public sealed class MenuMain : Kestrova
         {
             scoreLineText.Value = ScoreLineFor(score);
         }
+
+        UpdatePlayerLine();
+    }
+
+    /// <summary>The nick and the high score beside the level line, as the profile has them now.</summary>
+    public void UpdatePlayerLine()
+    {
+        if (sUserProfile is not { } profile)
+        {
+            return;
+        }
+
+        if (nickText is not null)
+        {
+            nickText.Value = profile.playerNick.Trim();
+        }
+
+        if (hiScoreText is not null)
+        {
+            hiScoreText.Value = HiScoreFor(profile.playerHiScore);
+        }
     }
 
     public void OnePlayerGameButton()
@@ -196,18 +264,29 @@ public sealed class MenuMain : Kestrova
         World.Device.Quit();
     }
 
-    /// <summary>Opens an address in the system browser; the device hands on only absolute web addresses.</summary>
+    /// <summary>
+    /// Opens an address in the system browser. Only an https page is handed on; anything else is no page,
+    /// and the menu says so, as it says when no browser could be started.
+    /// </summary>
     public void OpenURL(string addressURL)
     {
         Play(sndPress);
-        if (!string.IsNullOrWhiteSpace(addressURL))
-        {
-            World.Device.OpenUrl(addressURL);
-        }
+        OpenLink(addressURL, NoPage);
     }
 
-    /// <summary>The store's page of this application.</summary>
-    public void Rate() => OpenURL(AppConfig.AppStorePagePrefix + World.Device.ApplicationId);
+    /// <summary>The store's page of this application, when the game is in a store.</summary>
+    public void Rate()
+    {
+        Play(sndPress);
+        OpenLink(AppStorePage.Address(World), NoRatingPage);
+    }
+
+    /// <summary>The game's website, when one is set.</summary>
+    public void WebsiteButton()
+    {
+        Play(sndPress);
+        OpenLink(sApp?.websiteAddress ?? AppConfig.WebsiteAddress, NoWebsite);
+    }
 
     /// <summary>Shows the settings panel over the main column and fills it from the profile.</summary>
     public void SettingsButton()
@@ -432,6 +511,7 @@ public sealed class MenuMain : Kestrova
         }
 
         canShowJoystickSetButton = false;
+        UpdatePlayerLine();
         CloseSettingsButton();
     }
 
@@ -448,6 +528,34 @@ public sealed class MenuMain : Kestrova
         {
             app.menuLeftBy = selected.Name;
         }
+    }
+
+    private void OpenLink(string? address, string noPage)
+    {
+        if (!AppConfig.IsWebPage(address))
+        {
+            linkNotice?.Show(noPage);
+            return;
+        }
+
+        if (!World.Device.OpenUrl(address!))
+        {
+            linkNotice?.Show(NoBrowser);
+            return;
+        }
+
+        _openedUrl = address;
+        _openedAt = Clock.RealExact;
+    }
+
+    private void OnUrlOpenFailed(string url)
+    {
+        if (url == _openedUrl && Clock.RealExact - _openedAt <= LateFailureSeconds)
+        {
+            linkNotice?.Show(NoBrowser);
+        }
+
+        _openedUrl = null;
     }
 
     private static void SetToggle(GameObject? obj, bool on)

@@ -136,6 +136,12 @@ public sealed class SelectLevelPager : Kestrova
             }
 
             Home(levelButtons[level - 1]);
+
+            // Enter on a level that does not answer does nothing in the interface: the screen says why.
+            if (World.Input.SubmitDown && !levelButtons[level - 1].IsInteractable)
+            {
+                Select?.OnLockedNumberClick(level);
+            }
         }
         else if (selected is null || !selected.ActiveInHierarchy)
         {

@@ -75,9 +75,16 @@ public static class MainMenuScene
         var logo = atlas.Get(MenuKeys.Logo);
         var logoX = MathF.Floor((MenuKeys.ScreenWidth - logo.Width) / 2f);
         Picture(b, panel, "Logo", logo, logoX, 162, logo.Width, logo.Height);
-        MenuUi.Label(b, panel, "Tagline", "GUARD THE EAGLE  -  HOLD THE LINE", 0, 150, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+        var tagline = MenuUi.Label(b, panel, "Tagline", "GUARD THE EAGLE  -  HOLD THE LINE", 0, 150, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
+
+        // The tagline gives way for a moment when a link cannot open.
+        menu.linkNotice = tagline.GameObject.AddComponent(new ShortNotice { label = tagline });
         menu.scoreLineText = MenuUi.Label(b, panel, "ScoreLineText", MenuMain.ScoreLineFor(0), 0, 134, MenuKeys.ScreenWidth, 10, TextAnchor.MiddleCenter, 1, MenuUi.Ink);
         menu.scoreLine = ProgressBar(b, panel, 112, 126, 160);
+
+        // Either side of the bar: who is playing, and the best score to beat.
+        menu.nickText = MenuUi.Label(b, panel, "NickLine", string.Empty, 12, 124, 96, 10, TextAnchor.MiddleRight, 1, MenuUi.Accent);
+        menu.hiScoreText = MenuUi.Label(b, panel, "HiScoreLine", string.Empty, 277, 124, 95, 10, TextAnchor.MiddleLeft, 1, MenuUi.Ink);
 
         Scenery(b, panel, atlas);
 
@@ -98,7 +105,7 @@ public static class MainMenuScene
         rate.OnClick += menu.Rate;
         Cursored(rate, cursor);
         var website = MenuUi.Button(b, column, "WebsiteButton", "WEBSITE", WebsiteX, BottomRowY, LinkWidth, ButtonHeight);
-        website.OnClick += () => menu.OpenURL(AppConfig.WebsiteAddress);
+        website.OnClick += menu.WebsiteButton;
         Cursored(website, cursor);
 
         ShopButtonUi.Build(b, column, ShopX, BottomRowY);
@@ -112,6 +119,10 @@ public static class MainMenuScene
         menu.settingsButton = settings;
         menu.quitButton = quit;
         b.FirstSelected = play;
+
+        // Small, in the lower-right corner inside the frame, right of the website link; it goes with the
+        // column while the settings panel, which reaches into that corner, is open.
+        menu.versionText = MenuUi.Label(b, column, "VersionLine", string.Empty, WebsiteX + LinkWidth + 2, BottomRowY - 2, MenuKeys.ScreenWidth - MenuKeys.FrameThickness - 1 - (WebsiteX + LinkWidth + 2), 10, TextAnchor.LowerRight, 1, MenuUi.Dim);
 
         SettingsPanel(b, root, menu);
         TesterConsoleUi.Starter(b, TesterConsoleUi.Menu);

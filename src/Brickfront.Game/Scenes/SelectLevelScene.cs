@@ -80,6 +80,9 @@ public static class SelectLevelScene
         pager.coinsText = MenuUi.Label(b, root, "CoinsBalance", "", 342, 194, 40, 16);
         pager.helpText = MenuUi.Label(b, root, "Help", "", 0, 6, GameScreen.Width, 12, TextAnchor.MiddleCenter, 1, MenuUi.Dim);
 
+        // A locked level touched says in the help line, for a moment, how it opens.
+        select.lockedNotice = pager.helpText.GameObject.AddComponent(new ShortNotice { label = pager.helpText });
+
         // Page arrows are for the mouse and touch; the keyboard turns pages by walking off the grid's edge.
         var previous = MenuUi.Button(b, root, "PreviousPage", "<", 8, 92, 24, 24);
         previous.OnClick += pager.PreviousPage;
@@ -129,6 +132,7 @@ public static class SelectLevelScene
         var button = obj.AddComponent(new Button { Colors = PlateColors, Navigation = NavigationMode.Explicit });
         button.Interactable = false;
         button.OnClick += () => select.OnNumberClick(level);
+        obj.AddComponent(new LockedLevelTouch { level = level, select = select });
         return button;
     }
 
@@ -173,6 +177,10 @@ public static class SelectLevelScene
         var balance = Centred(b, obj, "CoinsBalance", new Vector2(226, 102), 60, 12);
         dialog.buyLevelCoinsBalanceText = balance.AddComponent(new Text { Alignment = TextAnchor.MiddleRight, Color = MenuUi.Ink });
         Icon(b, obj, "BalanceCoin", atlas.Get(SelectLevelKeys.Coin), 262, 98);
+
+        // Under the balance, empty until a refusal says how many coins are missing.
+        var refusal = MenuUi.Label(b, obj, "RefusalNotice", string.Empty, 92, 80, 200, 10, TextAnchor.MiddleCenter, 1, MenuUi.Accent);
+        dialog.refusalNotice = refusal.GameObject.AddComponent(new ShortNotice { label = refusal });
 
         var yes = MenuUi.Button(b, obj, "YesButton", "Buy", 100, 56, 56, 16);
         yes.OnClick += dialog.Button_Yes;

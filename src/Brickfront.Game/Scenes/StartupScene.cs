@@ -17,7 +17,9 @@ namespace Brickfront.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    public static SceneDef Define(int launchLevel = 0, string? launchScene = null) => new(GameScenes.Startup, b => Build(b, launchLevel, launchScene));
+    /// <param name="version">The game's version for the menu's corner; empty shows none.</param>
+    public static SceneDef Define(int launchLevel = 0, string? launchScene = null, string version = "") =>
+        new(GameScenes.Startup, b => Build(b, launchLevel, launchScene, version ?? string.Empty));
 
     /// <summary>The audio module's scene data: one channel template per mixer route, and every clip.</summary>
     public static void SetUpAudio(_Audio audio, SoundBank sounds)
@@ -55,13 +57,14 @@ public static class StartupScene
             return obj;
         });
 
-    private static void Build(SceneBuilder b, int launchLevel, string? launchScene)
+    private static void Build(SceneBuilder b, int launchLevel, string? launchScene, string version)
     {
         var app = b.Create(ModuleNames.App);
         app.AddComponent<DDOL>();
         var appModule = app.AddComponent<_App>();
         appModule.launchLevel = launchLevel;
         appModule.launchScene = launchScene;
+        appModule.appVersion = version;
         appModule.message = MessageBoxTemplate.Create();
 
         var audio = b.Create(ModuleNames.Audio);

@@ -70,6 +70,69 @@ public sealed class DesktopDeviceTests
     }
 
     [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(0, false)]
+    public void An_opener_that_gives_up_after_starting_is_reported_on_the_main_thread(int exitCode, bool reported)
+    {
+        var mainThread = new MainThreadQueue();
+        Action<int>? ended = null;
+        var device = new DesktopDevice("id", false, _log, (info, exited) =>
+        {
+            _launched.Add(info);
+            ended = exited;
+            return true;
+        }, OSPlatform.Linux, mainThread);
+        var failed = new List<string>();
+        device.UrlOpenFailed += failed.Add;
+
+        Assert.True(device.OpenUrl("HTTPS://Example.com/page"));
+        ended!(exitCode);
+
+        // The opener ends on some other thread: the game hears of it only when the main thread runs its queue.
+        Assert.Empty(failed);
+        mainThread.RunPending();
+        Assert.Equal(reported ? ["HTTPS://Example.com/page"] : [], failed);
+        Assert.Equal(reported ? 1 : 0, _log.Warnings.Count());
+    }
+
+    [Fact]
+    public void Without_a_main_thread_only_the_start_of_the_hand_off_counts()
+    {
+        Action<int>? ended = null;
+        var device = new DesktopDevice("id", false, _log, (_, exited) =>
+        {
+            ended = exited;
+            return true;
+        }, OSPlatform.Linux, null);
+        var failed = new List<string>();
+        device.UrlOpenFailed += failed.Add;
+
+        Assert.True(device.OpenUrl("https://example.com"));
+        ended!(3);
+
+        Assert.Empty(failed);
+    }
+
+    [Theory]
+    [InlineData("false", 1)]
+    [InlineData("true", 0)]
+    public void A_started_opener_reports_its_exit_code_when_it_ends(string program, int code)
+    {
+        using var done = new System.Threading.ManualResetEventSlim();
+        var heard = -1;
+
+        Assert.True(DesktopDevice.StartProcess(new ProcessStartInfo(program) { UseShellExecute = false }, c =>
+        {
+            heard = c;
+            done.Set();
+        }));
+
+        Assert.True(done.Wait(TimeSpan.FromSeconds(20)), program + " never ended");
+        Assert.Equal(code, heard);
+    }
+
+    [Theory]
     [InlineData("Windows", "https://example.com/", true, 0)]
     [InlineData("OSX", "open", false, 1)]
     [InlineData("Linux", "xdg-open", false, 1)]

@@ -112,6 +112,31 @@ public class BonusPanelTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_button_shows_the_key_that_presses_it(int index)
+    {
+        using var rig = Start(lives: 1, stars: 1, shields: 1, shovels: 1);
+        var button = rig.Host.Find("BonusPanel_" + BonusPanelUi.Bonuses[index])!;
+        var caption = button.Transform.Find(BonusPanelUi.KeyLabelName)!.GameObject.GetComponent<Text>()!;
+        Assert.Equal((index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), caption.Value);
+
+        // Inside the button, where the player looks for it, over the icon.
+        var rect = caption.GameObject.GetComponent<RectTransform>()!;
+        Assert.InRange(rect.AnchoredPosition.X, 0f, BonusPanelUi.ButtonSize - rect.SizeDelta.X);
+        Assert.InRange(rect.AnchoredPosition.Y, 0f, BonusPanelUi.ButtonSize - rect.SizeDelta.Y);
+        var children = Enumerable.Range(0, button.Transform.ChildCount).Select(i => button.Transform.GetChild(i).GameObject.Name).ToList();
+        Assert.True(children.IndexOf(BonusPanelUi.KeyLabelName) > children.IndexOf("Icon"), "the key is drawn over the icon");
+
+        // The key it shows is the one that spends its bonus.
+        rig.Host.Tap(Enum.Parse<Key>("D" + caption.Value));
+        int[] balances = [rig.Profile.purchaseBalanceLife, rig.Profile.purchaseBalanceStars, rig.Profile.purchaseBalanceShields, rig.Profile.purchaseBalanceShovels];
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == index ? 0 : 1), balances);
+    }
+
     [Fact]
     public void A_star_at_class_five_spends_nothing_and_plays_nothing()
     {

@@ -2,9 +2,11 @@ using Brickfront.Engine.Animation;
 using Brickfront.Engine.Audio;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
+using Brickfront.Engine.Platform;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Battle;
+using Brickfront.Game.Content.Art;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
@@ -33,6 +35,85 @@ public class MainMenuTests
         Assert.Equal(level, MenuMain.GetUserLevel(score));
         Assert.Equal((value, max), (bar.Value, bar.Max));
         Assert.Equal(line, menu.Get<Text>("ScoreLineText").Value);
+    }
+
+    [Theory]
+    [InlineData("ACE", 23400, "ACE", "HI-SCORE 23400")]
+    [InlineData("  Zed  ", 0, "Zed", "HI-SCORE 0")]
+    [InlineData("", 20000, "", "HI-SCORE 20000")]
+    public void The_nick_and_the_high_score_stand_either_side_of_the_level_bar(string nick, int hiScore, string nickShown, string hiShown)
+    {
+        using var menu = MenuRig.Open();
+        menu.Profile.playerNick = nick;
+        menu.Profile.playerHiScore = hiScore;
+        menu.Host.RunFor(MenuMain.ScoreLinePeriod + 0.05f);
+
+        var nickLine = menu.Get<Text>("NickLine");
+        var hiLine = menu.Get<Text>("HiScoreLine");
+        Assert.Equal(nickShown, nickLine.Value);
+        Assert.Equal(hiShown, hiLine.Value);
+
+        // On the bar's row: the nick ends left of it, the high score starts right of it.
+        var bar = menu.Host.Find("ScoreLine")!.GetComponent<RectTransform>()!;
+        var nickRect = nickLine.GameObject.GetComponent<RectTransform>()!;
+        var hiRect = hiLine.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(nickRect.AnchoredPosition.X + nickRect.SizeDelta.X <= bar.AnchoredPosition.X);
+        Assert.True(hiRect.AnchoredPosition.X >= bar.AnchoredPosition.X + bar.SizeDelta.X);
+        var barMiddle = bar.AnchoredPosition.Y + (bar.SizeDelta.Y / 2f);
+        Assert.Equal(barMiddle, nickRect.AnchoredPosition.Y + (nickRect.SizeDelta.Y / 2f), 1f);
+        Assert.Equal(barMiddle, hiRect.AnchoredPosition.Y + (hiRect.SizeDelta.Y / 2f), 1f);
+    }
+
+    [Fact]
+    public void A_nick_saved_in_the_settings_shows_beside_the_bar_at_once()
+    {
+        using var menu = MenuRig.Open();
+        menu.OpenSettings();
+        menu.Main.nickInputField!.Text = "Rook";
+        Assert.Equal("", menu.Get<Text>("NickLine").Value);
+
+        menu.Submit("SaveSettingsButton");
+
+        Assert.Equal("Rook", menu.Host.Find("NickLine")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("0.9.0", "v0.9.0")]
+    [InlineData(" 1.2.3 ", "v1.2.3")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void The_version_the_app_passes_in_stands_small_in_a_corner(string? version, string shown)
+    {
+        using var host = new HeadlessHost(new HeadlessServices(), w =>
+        {
+            if (version is null)
+            {
+                GameSetup.Register(w, 0);
+            }
+            else
+            {
+                GameSetup.RegisterWithVersion(w, 0, null, version);
+            }
+        });
+        host.RunToMenu();
+        host.Step();
+
+        var line = host.Find("VersionLine")!.GetComponent<Text>()!;
+        Assert.Equal(shown, line.Value);
+        Assert.Equal(1, line.FontScale);
+
+        // The lower-right corner, inside the brick frame and clear of the website link.
+        var rect = line.GameObject.GetComponent<RectTransform>()!;
+        var website = host.Find("WebsiteButton")!.GetComponent<RectTransform>()!;
+        Assert.True(rect.AnchoredPosition.X >= website.AnchoredPosition.X + website.SizeDelta.X);
+        Assert.True(rect.AnchoredPosition.X + rect.SizeDelta.X <= GameScreen.Width - MenuKeys.FrameThickness);
+        Assert.True(rect.AnchoredPosition.Y >= MenuKeys.FrameThickness);
+        Assert.True(rect.AnchoredPosition.Y + rect.SizeDelta.Y <= website.AnchoredPosition.Y + website.SizeDelta.Y);
+
+        // The settings panel reaches into that corner: the version steps out of its way.
+        host.World.UI.Selected = host.Find("SettingsButton");
+        host.Tap(Key.Enter);
+        Assert.False(line.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -280,15 +361,86 @@ public class MainMenuTests
     public void Rate_and_website_open_their_configured_pages_and_quit_asks_the_device_to_close()
     {
         using var menu = MenuRig.Open();
+        Kestrova.sApp!.appStorePagePrefix = "https://store.test/details?id=";
+        Kestrova.sApp.websiteAddress = "https://brickfront.test/";
+        var tagline = menu.Get<Text>("Tagline").Value;
         menu.Submit("RateButton");
         menu.Submit("WebsiteButton");
         Assert.False(menu.Host.World.Device.QuitRequested);
         menu.Submit("QuitButton");
 
         Assert.Equal(
-            [AppConfig.AppStorePagePrefix + menu.Host.World.Device.ApplicationId, AppConfig.WebsiteAddress],
+            ["https://store.test/details?id=" + menu.Host.World.Device.ApplicationId, "https://brickfront.test/"],
             menu.Host.Services!.OpenedUrls);
+        Assert.Equal(tagline, menu.Get<Text>("Tagline").Value);
         Assert.True(menu.Host.World.Device.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("RateButton", "", "https://brickfront.test/", true, MenuMain.NoRatingPage)]
+    [InlineData("WebsiteButton", "https://store.test/?id=", "", true, MenuMain.NoWebsite)]
+    [InlineData("WebsiteButton", "", "http://brickfront.test/", true, MenuMain.NoWebsite)]
+    [InlineData("WebsiteButton", "", "javascript:alert(1)", true, MenuMain.NoWebsite)]
+    [InlineData("WebsiteButton", "", "https://brickfront.test/ --new-window", true, MenuMain.NoWebsite)]
+    [InlineData("RateButton", "https://store.test/?id=", "", false, MenuMain.NoBrowser)]
+    [InlineData("WebsiteButton", "", "https://brickfront.test/", false, MenuMain.NoBrowser)]
+    [InlineData("RateButton", "https://store.test/?id=", "", true, null)]
+    [InlineData("WebsiteButton", "", "https://brickfront.test/", true, null)]
+    public void A_link_that_cannot_open_says_why_in_place_of_the_tagline_for_a_short_while(string button, string store, string website, bool browser, string? said)
+    {
+        var device = new LinkDevice { Opens = browser };
+        using var menu = MenuRig.Open(device);
+        Kestrova.sApp!.appStorePagePrefix = store;
+        Kestrova.sApp.websiteAddress = website;
+        var tagline = menu.Get<Text>("Tagline");
+        var resting = tagline.Value;
+
+        menu.Submit(button);
+
+        Assert.Equal(said ?? resting, tagline.Value);
+
+        // A page that is not set never reaches the browser; a set one is tried once.
+        Assert.Equal(said is null or MenuMain.NoBrowser ? 1 : 0, device.Asked.Count);
+        if (said is not null)
+        {
+            menu.Host.RunFor(ShortNotice.ShowSeconds + 0.1f);
+            Assert.Equal(resting, tagline.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(2f, true, true)]
+    [InlineData(MenuMain.LateFailureSeconds + 1f, true, false)]
+    [InlineData(2f, false, false)]
+    public void A_browser_that_gives_up_after_the_hand_off_is_reported_when_it_answers_the_press(float after, bool sameAddress, bool said)
+    {
+        var device = new LinkDevice();
+        using var menu = MenuRig.Open(device);
+        Kestrova.sApp!.websiteAddress = "https://brickfront.test/";
+        var tagline = menu.Get<Text>("Tagline");
+        var resting = tagline.Value;
+        menu.Submit("WebsiteButton");
+        Assert.Equal(["https://brickfront.test/"], device.Asked);
+
+        menu.Host.RunFor(after);
+        Assert.Equal(resting, tagline.Value);
+        device.GiveUp(sameAddress ? "https://brickfront.test/" : "https://elsewhere.test/");
+
+        Assert.Equal(said ? MenuMain.NoBrowser : resting, tagline.Value);
+    }
+
+    [Fact]
+    public void The_menu_stops_listening_for_browser_failures_when_it_is_left()
+    {
+        var device = new LinkDevice();
+        using var menu = MenuRig.Open(device);
+        Assert.Equal(1, device.Listeners);
+
+        menu.Submit("PlayButton");
+        menu.Host.Step(2);
+
+        Assert.Equal(GameScenes.SelectLevel, menu.Host.World.Scenes.ActiveName);
+        Assert.Equal(0, device.Listeners);
     }
 
     [Theory]
@@ -407,9 +559,9 @@ public class MainMenuTests
 
         public Brickfront.Engine.Platform.ISettingsStore Settings => Host.World.Settings;
 
-        public static MenuRig Open()
+        public static MenuRig Open(IDevice? device = null)
         {
-            var host = GameHost.Start();
+            var host = device is null ? GameHost.Start() : GameHost.Start(new HeadlessServices { Device = device });
             host.RunToMenu(within: 10f);
 
             // Past the first visit's entrance, so everything stands where the player sees it.
@@ -428,5 +580,50 @@ public class MainMenuTests
         }
 
         public void OpenSettings() => Submit("SettingsButton");
+    }
+
+    /// <summary>A desktop whose browser opens, or cannot be started, as the test says, and can give up later.</summary>
+    private sealed class LinkDevice : IDevice
+    {
+        private Action<string>? _failed;
+
+        public bool Opens { get; init; } = true;
+
+        public List<string> Asked { get; } = [];
+
+        public int Listeners => _failed?.GetInvocationList().Length ?? 0;
+
+        public PlatformKind Platform => PlatformKind.Desktop;
+
+        public bool IsDevelopment => false;
+
+        public string ApplicationId => "brickfront.tests";
+
+        public bool QuitRequested { get; private set; }
+
+        public bool KeepScreenAwake { get; set; }
+
+        public int TargetFrameRate { get; set; } = 60;
+
+        public event Action<string>? UrlOpenFailed
+        {
+            add => _failed += value;
+            remove => _failed -= value;
+        }
+
+        public void Vibrate(long ms)
+        {
+        }
+
+        public bool OpenUrl(string url)
+        {
+            Asked.Add(url);
+            return Opens;
+        }
+
+        public void Quit() => QuitRequested = true;
+
+        /// <summary>The opener gave up on the address; the device reports it on the main thread, as a test step is.</summary>
+        public void GiveUp(string url) => _failed?.Invoke(url);
     }
 }

@@ -82,7 +82,20 @@ public class MessageBoxTests
 
         Assert.Equal(0, desk.Host.World.CountNamed(BoxName));
         Assert.Equal(clicks, desk.Sounds.Count(SoundBank.MenuButton));
-        Assert.Equal(store ? [AppConfig.AppStorePagePrefix + desk.Host.World.Device.ApplicationId] : Array.Empty<string>(), desk.Host.Services!.OpenedUrls);
+        Assert.Equal(store ? [StorePrefix + desk.Host.World.Device.ApplicationId] : Array.Empty<string>(), desk.Host.Services!.OpenedUrls);
+    }
+
+    [Fact]
+    public void With_no_store_page_set_the_update_button_opens_nothing_and_still_closes_the_box()
+    {
+        using var desk = OpenDesk();
+        Kestrova.sApp!.appStorePagePrefix = "";
+        var box = Show(desk, MessageTypes.Standart, "Z");
+        box.Button_Push("UpdateGame");
+        desk.Host.Step();
+
+        Assert.Equal(0, desk.Host.World.CountNamed(BoxName));
+        Assert.Empty(desk.Host.Services!.OpenedUrls);
     }
 
     [Fact]
@@ -198,9 +211,13 @@ public class MessageBoxTests
     }
 
     /// <summary>The desk with its counting button in the middle of the screen, where a box's window lies, holding the focus.</summary>
+    /// <summary>A store for the desk's game to be in, so its update buttons have a page to open.</summary>
+    private const string StorePrefix = "https://store.test/details?id=";
+
     private static Desk OpenDesk()
     {
         var desk = Desk.Open(new Vector2(144, 100));
+        Kestrova.sApp!.appStorePagePrefix = StorePrefix;
         desk.World.UI.Selected = desk.Under;
         return desk;
     }

@@ -7,6 +7,7 @@ using Brickfront.Game.Battle;
 using Brickfront.Game.Core;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
+using Brickfront.Game.Scenes.Ui;
 
 namespace Brickfront.Game.Tests.Menus;
 
@@ -122,6 +123,55 @@ public class SelectLevelTests
         }
     }
 
+    [Theory]
+    [InlineData(4, 4, "1 MORE COIN NEEDED")]
+    [InlineData(9, 3, "7 MORE COINS NEEDED")]
+    [InlineData(1, 0, "2 MORE COINS NEEDED")]
+    [InlineData(4, 5, "")]
+    [InlineData(4, 80, "")]
+    public void A_refused_purchase_says_beside_the_balance_how_many_coins_are_missing_for_a_short_while(int progress, int coins, string said)
+    {
+        using var screen = Screen.Open(progress, coins: coins);
+        var notice = screen.Dialog.GameObject.Transform.Find("RefusalNotice")!.GameObject.GetComponent<Text>()!;
+        screen.Host.Tap(Key.Enter);
+        Assert.Equal("", notice.Value);
+
+        screen.Host.Tap(Key.Enter);
+
+        Assert.Equal(said, notice.Value);
+        if (said.Length == 0)
+        {
+            return;
+        }
+
+        // Beside the pulsing balance: on the dialog, between the balance's row and the buttons.
+        var line = ScreenPoint.Centre(notice.GameObject).Y;
+        Assert.InRange(line, ScreenPoint.Centre(screen.Host.Find("YesButton")!).Y + 8f, ScreenPoint.Centre(screen.Host.Find("BalanceCaption")!).Y - 8f);
+        Assert.True(notice.GameObject.ActiveInHierarchy);
+
+        screen.Host.RunFor(ShortNotice.ShowSeconds - 0.2f);
+        Assert.Equal(said, notice.Value);
+        screen.Host.RunFor(0.4f);
+        Assert.Equal("", notice.Value);
+    }
+
+    [Fact]
+    public void The_refusal_message_goes_with_the_dialog_and_does_not_come_back_with_it()
+    {
+        using var screen = Screen.Open(9, coins: 3);
+        var notice = screen.Dialog.GameObject.Transform.Find("RefusalNotice")!.GameObject.GetComponent<Text>()!;
+        screen.Host.Tap(Key.Enter);
+        screen.Host.Tap(Key.Enter);
+        Assert.Equal("7 MORE COINS NEEDED", notice.Value);
+
+        screen.Host.Tap(Key.Escape);
+        Assert.False(screen.Dialog.GameObject.ActiveSelf);
+        screen.Host.Tap(Key.Enter);
+
+        Assert.True(screen.Dialog.GameObject.ActiveSelf);
+        Assert.Equal("", notice.Value);
+    }
+
     [Fact]
     public void A_second_refusal_starts_the_pulse_again_from_the_balance_s_own_size()
     {
@@ -206,6 +256,50 @@ public class SelectLevelTests
         {
             // The level for sale opens the dialog; a locked one does nothing at all.
             Assert.Equal(level == progress + 1, screen.Dialog.GameObject.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 0, 3, false, "WIN LEVEL 2 TO OPEN LEVEL 3")]
+    [InlineData(1, 0, 3, true, "WIN LEVEL 2 TO OPEN LEVEL 3")]
+    [InlineData(6, 0, 35, true, "WIN LEVEL 34 TO OPEN LEVEL 35")]
+    [InlineData(40, 0, 70, false, "WIN LEVEL 69 TO OPEN LEVEL 70")]
+    [InlineData(5, 1, 4, false, "YOUR MAP PLAYS ON LEVELS 1 TO 3")]
+    [InlineData(5, 1, 5, true, "YOUR MAP PLAYS ON LEVELS 1 TO 3")]
+    [InlineData(3, 1, 2, false, "YOUR MAP PLAYS ON LEVEL 1")]
+    [InlineData(5, 1, 8, true, "WIN LEVEL 7 TO OPEN LEVEL 8")]
+    [InlineData(1, 0, 2, false, null)] // for sale: the dialog opens and says the price
+    [InlineData(1, 0, 2, true, null)]
+    public void A_locked_level_touched_says_how_it_opens_for_a_short_while(int progress, int constructed, int level, bool click, string? said)
+    {
+        using var screen = Screen.Open(progress, constructed: constructed, onSale: false);
+        var help = screen.Pager.helpText!;
+        var resting = help.Value;
+        Assert.NotEqual("", resting);
+        if (click)
+        {
+            screen.Host.HoverAndClick(SelectLevelScene.CellCentre(level));
+        }
+        else
+        {
+            // Only choosing it says nothing; Enter on it does.
+            screen.Host.World.UI.Selected = screen.Level(level).GameObject;
+            screen.Host.Step();
+            Assert.Equal(resting, help.Value);
+            screen.Host.Tap(Key.Enter);
+        }
+
+        Assert.Equal(GameScenes.SelectLevel, screen.Host.World.Scenes.ActiveName);
+        Assert.Equal(said ?? resting, help.Value);
+        Assert.Equal(said is null, screen.Dialog.GameObject.ActiveSelf);
+        if (said is not null)
+        {
+            Assert.Equal(MenuUi.Accent, help.Color);
+            screen.Host.RunFor(ShortNotice.ShowSeconds - 0.2f);
+            Assert.Equal(said, help.Value);
+            screen.Host.RunFor(0.4f);
+            Assert.Equal(resting, help.Value);
+            Assert.Equal(MenuUi.Dim, help.Color);
         }
     }
 

@@ -28,6 +28,12 @@ public static class BonusPanelUi
     public const float ColumnStep = 22;
     public const float RowStep = 32;
 
+    /// <summary>Each button's key: a digit on a plate just inside its frame's upper-left corner.</summary>
+    public const string KeyLabelName = "Key";
+    public const string KeyPlateName = "KeyPlate";
+    public const float KeyPlateWidth = 7;
+    public const float KeyPlateHeight = 9;
+
     public const string LifeButtonName = ObjectNames.BonusPanelLive;
     public const string AnimationParameter = "animationState";
 
@@ -81,6 +87,9 @@ public static class BonusPanelUi
             obj.AddComponent(new Image { Sprite = atlas.Get(BonusPanelArt.Frame) });
             var icon = MenuUi.Box(b, obj, "Icon", 1, 1, ButtonSize - 2, ButtonSize - 2);
             icon.AddComponent(new Image { Sprite = atlas.Get(icons[i]), RaycastTarget = false });
+            // The key that presses it, on a dark plate in the icon's upper-left corner.
+            MenuUi.Fill(b, obj, KeyPlateName, 1, ButtonSize - 1 - KeyPlateHeight, KeyPlateWidth, KeyPlateHeight, MenuUi.Backdrop);
+            MenuUi.Label(b, obj, KeyLabelName, ClassicBonusPanel.KeyCaption(bonus), 1, ButtonSize - 1 - KeyPlateHeight, KeyPlateWidth, KeyPlateHeight, TextAnchor.MiddleCenter, 1, MenuUi.Accent);
             var button = obj.AddComponent(new Button { Colors = MenuUi.StateColors });
 
             // For the mouse and touch, and the digit keys: arrow keys drive the tank and must never wander
