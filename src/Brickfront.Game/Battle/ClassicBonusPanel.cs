@@ -1,7 +1,7 @@
-using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 using Brickfront.Game.Menus;
 using TankShield = Brickfront.Game.Battle.Shield;
 
@@ -39,22 +39,20 @@ public sealed class ClassicBonusPanel : Kestrova
     public Text? bonusShovelsText;
     public Template? bonusShop;
 
-    /// <summary>The four buttons' names in the order of the digit keys that press them.</summary>
+    /// <summary>The four buttons' names in the order of the input buttons that press them.</summary>
     private static readonly string[] KeyOrder = [Live, Star, Shield, Shovel];
-
-    private static readonly Key[] DigitKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
-    private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4];
 
     protected override void OnStart() => BonusPanelUpdate();
 
-    // A keyboard player has no pointer on the panel: the digits 1 to 4 (on the row or the keypad) press its
-    // buttons. The panel is inactive while paused, so the keys do nothing under the menu or the shop.
+    // A keyboard player has no pointer on the panel: the player's bonus keys (by default the digits 1 to 4 on
+    // the row or the keypad) press its buttons. The panel is inactive while paused, so the keys do nothing
+    // under the menu or the shop.
     protected override void OnUpdate()
     {
         var input = World.Input;
         for (var i = 0; i < KeyOrder.Length; i++)
         {
-            if (input.KeyDown(DigitKeys[i]) || input.KeyDown(KeypadKeys[i]))
+            if (input.ButtonDown(GameBindings.Bonuses[i]))
             {
                 ActivateBonus(KeyOrder[i]);
                 return;
