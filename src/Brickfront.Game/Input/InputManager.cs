@@ -7,7 +7,8 @@ namespace Brickfront.Game.Input;
 
 /// <summary>
 /// Folds the keyboard or game pad and the on-screen joystick into the five commands the tanks read, once
-/// per frame; at the start of a battle it puts up the joystick the player chose.
+/// per frame; it puts up the joystick the player chose, at the start of a battle or, when the on-screen
+/// controls are on Auto and no touch has been seen yet, at the first touch.
 /// </summary>
 public sealed class InputManager : Kestrova
 {
@@ -23,7 +24,32 @@ public sealed class InputManager : Kestrova
     public Template? joystick3;
     public Joystick? scriptJoystick;
 
-    protected override void OnStart() => InstantiateJoystick();
+    /// <summary>Moves the battle over to make room for the joystick, or centres it while there is none.</summary>
+    public BattleLayout? layout;
+
+    private bool _waitingForTouch;
+
+    // On Auto the joystick waits for the run's first touch; until then nothing of it is up and the battle
+    // sits centred, which a keyboard, pad or mouse player keeps for good.
+    protected override void OnStart()
+    {
+        switch (sUserProfile?.settingOnScreenControls ?? OnScreenControls.On)
+        {
+            case OnScreenControls.On:
+                InstantiateJoystick();
+                break;
+            case OnScreenControls.Auto when sApp is { touchSeen: true }:
+                InstantiateJoystick();
+                break;
+            case OnScreenControls.Auto:
+                _waitingForTouch = true;
+                layout?.Apply(roomForJoystick: false);
+                break;
+            default:
+                layout?.Apply(roomForJoystick: false);
+                break;
+        }
+    }
 
     public void InstantiateJoystick()
     {
@@ -48,11 +74,37 @@ public sealed class InputManager : Kestrova
         {
             menu.activeJoystick = copy;
         }
+
+        layout?.Apply(roomForJoystick: true);
+    }
+
+    /// <summary>
+    /// The first touch came during the battle: the joystick comes up and the battle makes room for it. Under the
+    /// pause menu, the shop or a lost battle it stays put away like a joystick that was there from the start.
+    /// </summary>
+    private void ShowJoystickLate()
+    {
+        if (sApp is { } app)
+        {
+            app.touchSeen = true;
+        }
+
+        InstantiateJoystick();
+        if (scriptJoystick is { } stick && (ClassicGame.pause || ClassicGame.gameOver || Clock.TimeScale == 0f))
+        {
+            stick.GameObject.SetActive(false);
+        }
     }
 
     protected override void OnUpdate()
     {
         var input = World.Input;
+        if (_waitingForTouch && (sApp is { touchSeen: true } || TouchInput.AnyTouch(input)))
+        {
+            _waitingForTouch = false;
+            ShowJoystickLate();
+        }
+
         var vertical = input.Axis(GameBindings.Vertical);
         var horizontal = input.Axis(GameBindings.Horizontal);
         var stick = scriptJoystick;
