@@ -53,9 +53,9 @@ internal sealed class BattleRig : GameRun
     /// may move; enemies come only when <paramref name="enemies"/> asks for them; <paramref name="services"/>
     /// lets the test bring platform services of its own. The on-screen controls are <paramref name="onScreen"/>:
     /// On unless asked, so the joystick is up from the start and the battle stands where it leaves room for it,
-    /// as on a touch screen; Auto is what a new profile has.
+    /// as on a touch screen; Auto is what a new profile has; null keeps what the store holds.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null, OnScreenControls onScreen = OnScreenControls.On)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null, OnScreenControls? onScreen = OnScreenControls.On)
     {
         services ??= new HeadlessServices();
         var sounds = new SoundLog();
@@ -68,7 +68,10 @@ internal sealed class BattleRig : GameRun
         var host = GameHost.Start(services, seed, launchLevel: level, levels: levels, extra: w => w.Audio.Output = sounds);
         var rig = new BattleRig(host, sounds);
         host.Step();
-        rig.Profile.settingOnScreenControls = onScreen;
+        if (onScreen is { } mode)
+        {
+            rig.Profile.settingOnScreenControls = mode;
+        }
         if (profile is not null)
         {
             profile(rig.Profile);
