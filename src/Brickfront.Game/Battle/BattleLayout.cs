@@ -5,14 +5,14 @@ using Brickfront.Engine.UI;
 namespace Brickfront.Game.Battle;
 
 /// <summary>
-/// Where the battle sits on the screen. Built for the touch joystick, the map and its side panel leave the
-/// band on the left free for the stick; with no joystick up they sit centred instead. The map moves with the
-/// camera; the labels and buttons on the screen's canvases (the side panel's words, the start banner, the
-/// pause button and menu, the bonus panel) move by as many pixels.
+/// Where the battle sits on the screen. As built, the map and its side panel leave the band on the left free
+/// for the touch joystick's stick (and the testers' console); with neither up they sit centred instead. The
+/// map moves with the camera; the labels and buttons on the screen's canvases (the side panel's words, the
+/// start banner, the pause button and menu, the bonus panel) move by as many pixels.
 /// </summary>
 public sealed class BattleLayout : Behaviour
 {
-    /// <summary>The grey frame's left edge on the screen, in pixels, with room for the joystick.</summary>
+    /// <summary>The grey frame's left edge on the screen, in pixels, with the band left of it free.</summary>
     public const float FieldLeft = 56f;
 
     /// <summary>The right edge of the side panel (the pause button and the bonus panel), likewise.</summary>
@@ -31,17 +31,17 @@ public sealed class BattleLayout : Behaviour
     private Vector3 _cameraHome;
     private bool _recorded;
 
-    /// <summary>True while the battle leaves the joystick's band free, as it is built.</summary>
-    public bool RoomForJoystick { get; private set; } = true;
+    /// <summary>True while the battle leaves the band left of the map free, as it is built.</summary>
+    public bool LeftBandFree { get; private set; } = true;
 
     /// <summary>Screen pixels the battle is moved by from where it was built (0 or <see cref="CentredShift"/>).</summary>
-    public float Shift => RoomForJoystick ? 0f : CentredShift;
+    public float Shift => LeftBandFree ? 0f : CentredShift;
 
-    /// <summary>Leaves room for the joystick, or centres the map and panel on the screen.</summary>
-    public void Apply(bool roomForJoystick)
+    /// <summary>Leaves the band left of the map free, or centres the map and panel on the screen.</summary>
+    public void Apply(bool leftBandFree)
     {
         Record();
-        RoomForJoystick = roomForJoystick;
+        LeftBandFree = leftBandFree;
         var shift = Shift;
         if (mainCamera is not null)
         {

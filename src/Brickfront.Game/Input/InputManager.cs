@@ -30,10 +30,12 @@ public sealed class InputManager : Kestrova
     private bool _waitingForTouch;
 
     // On Auto the joystick waits for the run's first touch; until then nothing of it is up and the battle
-    // sits centred, which a keyboard, pad or mouse player keeps for good.
+    // sits centred, which a keyboard, pad or mouse player keeps for good. A tester's console lives in the
+    // joystick's band, so for a tester the band stays free.
     protected override void OnStart()
     {
-        switch (sUserProfile?.settingOnScreenControls ?? OnScreenControls.On)
+        var profile = sUserProfile;
+        switch (profile?.settingOnScreenControls ?? OnScreenControls.On)
         {
             case OnScreenControls.On:
                 InstantiateJoystick();
@@ -43,10 +45,10 @@ public sealed class InputManager : Kestrova
                 break;
             case OnScreenControls.Auto:
                 _waitingForTouch = true;
-                layout?.Apply(roomForJoystick: false);
+                layout?.Apply(leftBandFree: TestConsole.ConsoleFor(profile));
                 break;
             default:
-                layout?.Apply(roomForJoystick: false);
+                layout?.Apply(leftBandFree: TestConsole.ConsoleFor(profile));
                 break;
         }
     }
@@ -75,7 +77,7 @@ public sealed class InputManager : Kestrova
             menu.activeJoystick = copy;
         }
 
-        layout?.Apply(roomForJoystick: true);
+        layout?.Apply(leftBandFree: true);
     }
 
     /// <summary>

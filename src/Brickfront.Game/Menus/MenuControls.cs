@@ -117,6 +117,7 @@ public sealed class MenuControls : Kestrova
         };
         profile.SaveControls();
         ShowOnScreen();
+        Say(Help, dimColor);
     }
 
     public static string OnScreenLabel(OnScreenControls mode) => mode switch

@@ -8,6 +8,7 @@ using Brickfront.Game.Core;
 using Brickfront.Game.Input;
 using Brickfront.Game.Scenes;
 using Brickfront.Game.Scenes.Battle;
+using Brickfront.Game.Scenes.Ui;
 
 namespace Brickfront.Game.Tests.Input;
 
@@ -42,7 +43,7 @@ public class OnScreenControlsTests
         Assert.Same(stick, rig.Menu.activeJoystick);
         Assert.Same(stick.GetComponent<Joystick>(), rig.Commands.scriptJoystick);
         Assert.True(Kestrova.sApp!.touchSeen);
-        AssertRoomForJoystick(rig);
+        AssertLeftBandFree(rig);
 
         // Only one: a second touch puts up no other.
         Touch(rig.Host, OnTheMap);
@@ -67,7 +68,7 @@ public class OnScreenControlsTests
 
         var input = host.Find(ObjectNames.InputManager)!;
         Assert.NotNull(input.GetComponent<InputManager>()!.scriptJoystick);
-        Assert.True(input.GetComponent<BattleLayout>()!.RoomForJoystick);
+        Assert.True(input.GetComponent<BattleLayout>()!.LeftBandFree);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public class OnScreenControlsTests
     {
         using var rig = Start(OnScreenControls.On);
         Assert.NotNull(rig.Commands.scriptJoystick);
-        AssertRoomForJoystick(rig);
+        AssertLeftBandFree(rig);
     }
 
     [Fact]
@@ -87,6 +88,21 @@ public class OnScreenControlsTests
         Assert.Null(rig.Commands.scriptJoystick);
         Assert.DoesNotContain(rig.World.Roots, o => o.Name.StartsWith("Joystick", StringComparison.Ordinal));
         AssertCentred(rig);
+    }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, TestConsole.TesterNick)]
+    public void A_testers_console_keeps_the_band_left_of_the_map_for_itself(bool testerFlag, string nick)
+    {
+        using var rig = Start(OnScreenControls.Off, p =>
+        {
+            p.currentPlayerIsTester = testerFlag;
+            p.playerNick = nick;
+        });
+        Assert.NotNull(rig.Host.Find(TesterConsoleUi.TemplateName + "(Clone)"));
+        Assert.Null(rig.Commands.scriptJoystick);
+        AssertLeftBandFree(rig);
     }
 
     [Fact]
@@ -150,16 +166,16 @@ public class OnScreenControlsTests
         Assert.Equal(44f, left, 0.01f);
         Assert.Equal(GameScreen.Width - right, left, 0.01f);
         Assert.Equal(-12f, BattleLayout.CentredShift);
-        Assert.False(Layout(rig).RoomForJoystick);
+        Assert.False(Layout(rig).LeftBandFree);
         AssertScreenParts(rig, BattleLayout.CentredShift);
     }
 
-    private static void AssertRoomForJoystick(BattleRig rig)
+    private static void AssertLeftBandFree(BattleRig rig)
     {
         var (left, right) = FieldAndPanel(rig);
         Assert.Equal(BattleLayout.FieldLeft, left, 0.01f);
         Assert.Equal(BattleLayout.PanelRight, right, 0.01f);
-        Assert.True(Layout(rig).RoomForJoystick);
+        Assert.True(Layout(rig).LeftBandFree);
         AssertScreenParts(rig, 0f);
     }
 

@@ -246,7 +246,7 @@ public class ControlsPageTests
         using var rig = BattleRig.Start(BattleRig.Map(), services: new HeadlessServices { Settings = store }, onScreen: null);
         Assert.Equal(OnScreenControls.Off, rig.Profile.settingOnScreenControls);
         Assert.Null(rig.Commands.scriptJoystick);
-        Assert.False(rig.Host.Find(ObjectNames.InputManager)!.GetComponent<BattleLayout>()!.RoomForJoystick);
+        Assert.False(rig.Host.Find(ObjectNames.InputManager)!.GetComponent<BattleLayout>()!.LeftBandFree);
 
         var from = rig.PlayerAt;
         rig.Hold(Key.Up, Key.Space);
