@@ -86,15 +86,15 @@ public sealed class PhysicsScene
     /// </summary>
     public static PhysicsScene Field(int bodies)
     {
-        const float plot = 4;
+        const float Plot = 4;
         var side = (int)MathF.Sqrt(bodies);
         var s = new PhysicsScene();
-        var extent = side * plot;
+        var extent = side * Plot;
         for (var j = 0; j < side; j++)
         {
             for (var i = 0; i < side; i++)
             {
-                s.Tiles.Add(new Vector2((i * plot) + 3, (j * plot) + 3));
+                s.Tiles.Add(new Vector2((i * Plot) + 3, (j * Plot) + 3));
             }
         }
 
@@ -109,7 +109,7 @@ public sealed class PhysicsScene
             for (var i = 0; i < side; i++)
             {
                 var index = (j * side) + i;
-                var at = new Vector2((i * plot) + 1.25f, (j * plot) + 1.25f);
+                var at = new Vector2((i * Plot) + 1.25f, (j * Plot) + 1.25f);
                 var heading = headings[(i + (2 * j) + (j / 2)) % 4];
                 if (index % 7 is 3 or 6)
                 {

@@ -2,6 +2,7 @@ using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Engine.UI;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 using Brickfront.Game.Menus;
 using TankShield = Brickfront.Game.Battle.Shield;
 
@@ -41,10 +42,9 @@ public sealed class ClassicBonusPanel : Kestrova
     public Text? bonusShovelsText;
     public Template? bonusShop;
 
-    /// <summary>The four buttons' names in the order of the digit keys that press them.</summary>
+    /// <summary>The four buttons' names in the order of the input buttons that press them.</summary>
     private static readonly string[] KeyOrder = [Live, Star, Shield, Shovel];
 
-    private static readonly Key[] DigitKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
     private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4];
     private static readonly Key[] SecondPlayerKeys = [Key.D7, Key.D8, Key.D9, Key.D0];
 
@@ -57,15 +57,16 @@ public sealed class ClassicBonusPanel : Kestrova
 
     protected override void OnStart() => BonusPanelUpdate();
 
-    // A keyboard player has no pointer on the panel: the digits 1 to 4 (on the row or the keypad) press its
-    // buttons. The panel is inactive while paused, so the keys do nothing under the menu or the shop.
+    // A keyboard player has no pointer on the panel: the player's bonus keys (by default the digits 1 to 4 on
+    // the row or the keypad) press its buttons. The panel is inactive while paused, so the keys do nothing
+    // under the menu or the shop.
     protected override void OnUpdate()
     {
         var input = World.Input;
         var twoPlayers = ClassicCoop.twoPlayers;
         for (var i = 0; i < KeyOrder.Length; i++)
         {
-            if (input.KeyDown(DigitKeys[i]) || (!twoPlayers && input.KeyDown(KeypadKeys[i])))
+            if (input.ButtonDown(GameBindings.Bonuses[i]) && !(twoPlayers && input.KeyDown(KeypadKeys[i])))
             {
                 ActivateBonus(KeyOrder[i]);
                 return;

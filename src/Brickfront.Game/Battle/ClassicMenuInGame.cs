@@ -1,6 +1,7 @@
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game.Core;
+using Brickfront.Game.Input;
 using Brickfront.Game.Menus;
 using Brickfront.Game.Scenes;
 
@@ -48,10 +49,14 @@ public sealed class ClassicMenuInGame : Kestrova
 
     protected override void OnUpdate()
     {
-        // The phone's back key arrives as Escape; a pad's Start button is its counterpart. While the shop
-        // is open only the shop may end the pause it holds (its back button, or Escape, which it takes).
+        // The player's pause key and pad button toggle (by default Escape, where a phone's back key arrives,
+        // and the pad's Start). Escape, the back key everywhere, always leaves the pause menu, whatever key
+        // pauses. A message box showing takes Escape for itself; while the shop is open only the shop may end
+        // the pause it holds (its back button, or Escape, which it takes).
         var input = World.Input;
-        if ((BackKey.ForScreen(World) || input.GamepadButtonDown(GamepadButton.Start) || SecondPadStart(input)) && World.CountNamed(BonusShopCopyName) == 0)
+        var toggle = (input.ButtonDown(GameBindings.Pause) || SecondPadStart(input)) && !(BackKey.Down(World) && BackKey.TopMessageBox(World) is not null);
+        var back = ClassicGame.pause && menuCanvas is { ActiveSelf: true } && BackKey.ForScreen(World);
+        if ((toggle || back) && World.CountNamed(BonusShopCopyName) == 0)
         {
             Pause(false);
         }

@@ -71,11 +71,15 @@ public sealed class TestConsole : Kestrova
             return;
         }
 
-        if (consoleTemplate is not null && profile is not null && (profile.currentPlayerIsTester || profile.playerNick == TesterNick))
+        if (consoleTemplate is not null && ConsoleFor(profile))
         {
             Copy(consoleTemplate);
         }
     }
+
+    /// <summary>Whether the profile is a tester's, by flag or by nick, so the scenes put the console up.</summary>
+    public static bool ConsoleFor(_UserProfile? profile) =>
+        profile is not null && (profile.currentPlayerIsTester || profile.playerNick == TesterNick);
 
     public void EnableButtons() => CommandPanel()?.SetActive(true);
 

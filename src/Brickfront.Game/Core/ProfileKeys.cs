@@ -26,6 +26,12 @@ public static class ProfileKeys
     public const string UserID = "UserID";
     public const string CoinBonusTime = "CoinBonusTime";
 
+    /// <summary>The player's keys and pad buttons, as the text <see cref="Input.ControlBindings.Format"/> writes.</summary>
+    public const string Controls = "Controls";
+
+    /// <summary>When the battle shows its touch joystick: an <see cref="Input.OnScreenControls"/> as an integer.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
     /// <summary>The user level's key is this prefix followed by the level's number.</summary>
     public const string UserLevelPrefix = LevelFormat.UserLevelKey;
 
@@ -35,6 +41,9 @@ public static class ProfileKeys
         Nick, ProgressLevel, PlayerScore, PlayerHiScore, Volume, JoystickType, JoystickSize, JoystickAppearance,
         Vibration, ShowDebug, BalanceCoins, BalanceLife, BalanceStars, BalanceShields, BalanceShovels,
     ];
+
+    /// <summary>The two keys of the controls page, written at once whenever the player changes one.</summary>
+    public static readonly IReadOnlyList<string> ControlsSave = [Controls, OnScreenControls];
 
     /// <summary>The five balances, in the order coins, life, stars, shields, shovels.</summary>
     public static readonly IReadOnlyList<string> Balances = [BalanceCoins, BalanceLife, BalanceStars, BalanceShields, BalanceShovels];

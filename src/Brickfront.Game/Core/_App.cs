@@ -35,6 +35,12 @@ public sealed class _App : Kestrova
     /// <summary>The name of the main-menu button the player last left the menu by; the menu selects it again on return.</summary>
     public string menuLeftBy = "";
 
+    /// <summary>
+    /// A touch has come down somewhere in this run: the battle's on-screen controls, on Auto, appear from then on.
+    /// A mouse is no touch; a computer with no touch screen never sets it.
+    /// </summary>
+    public bool touchSeen;
+
     /// <summary>The message box template.</summary>
     public Template? message;
 
@@ -61,6 +67,14 @@ public sealed class _App : Kestrova
         firstRunFlag = true;
         GetInternetStatus();
         Schedule(LoadMainScene, MainMenuDelay);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!touchSeen && Input.TouchInput.AnyTouch(World.Input))
+        {
+            touchSeen = true;
+        }
     }
 
     /// <summary>A level to go straight into after the title card (from the command line); 0 for the menu.</summary>

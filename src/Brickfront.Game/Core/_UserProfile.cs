@@ -1,4 +1,5 @@
 using Brickfront.Engine.Scenes;
+using Brickfront.Game.Input;
 
 namespace Brickfront.Game.Core;
 
@@ -34,6 +35,11 @@ public sealed class _UserProfile : Kestrova
     public int settingJoystickAppearance = 100;
     public bool settingVibrationInGame = true;
     public bool settingShowDebugInfo;
+
+    /// <summary>The player's keys and pad buttons; the world reads them once installed (<see cref="ApplyControls"/>).</summary>
+    public ControlBindings settingControls = ControlBindings.Defaults;
+
+    public OnScreenControls settingOnScreenControls = OnScreenControls.Auto;
 
     // No range checks on the balances: a negative or huge one loads as stored, and spenders check first.
     public int purchaseBalanceCoins;
@@ -95,6 +101,11 @@ public sealed class _UserProfile : Kestrova
         settingVibrationInGame = s.GetInt(ProfileKeys.Vibration, 1) == 1;
         settingShowDebugInfo = s.GetInt(ProfileKeys.ShowDebug, 0) == 1;
 
+        // Each action reads on its own: one spoilt entry costs only that action its keys.
+        settingControls = ControlBindings.Parse(s.GetText(ProfileKeys.Controls, string.Empty));
+        settingOnScreenControls = OnScreenControlsFromStore(s.GetInt(ProfileKeys.OnScreenControls, (int)OnScreenControls.Auto));
+        ApplyControls();
+
         purchaseBalanceCoins = s.GetInt(ProfileKeys.BalanceCoins, 0);
         purchaseBalanceLife = s.GetInt(ProfileKeys.BalanceLife, 0);
         purchaseBalanceStars = s.GetInt(ProfileKeys.BalanceStars, 0);
@@ -110,6 +121,21 @@ public sealed class _UserProfile : Kestrova
     /// holds until the next save writes the field.
     /// </summary>
     public static int FurthestLevelFromStore(int stored) => Math.Max(stored, 1);
+
+    /// <summary>A stored value the game never writes reads as Auto.</summary>
+    public static OnScreenControls OnScreenControlsFromStore(int stored) =>
+        Enum.IsDefined((OnScreenControls)stored) ? (OnScreenControls)stored : OnScreenControls.Auto;
+
+    /// <summary>Makes <see cref="settingControls"/> the keys the world reads, from the next frame on.</summary>
+    public void ApplyControls() => GameBindings.Install(World, settingControls);
+
+    /// <summary>Writes the controls page's two settings now, apart from the full save, which keeps to its own keys.</summary>
+    public void SaveControls()
+    {
+        var s = World.Settings;
+        s.SetText(ProfileKeys.Controls, settingControls.Format());
+        s.SetInt(ProfileKeys.OnScreenControls, (int)settingOnScreenControls);
+    }
 
     public void GetMobilePlatformUserID()
     {

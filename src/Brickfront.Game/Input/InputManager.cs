@@ -7,9 +7,10 @@ namespace Brickfront.Game.Input;
 
 /// <summary>
 /// Folds the keyboard or game pad and the on-screen joystick into the five commands the tanks read, once
-/// per frame; at the start of a battle it puts up the joystick the player chose. In a battle for two each
-/// player has an input manager of their own, which reads that player's keys and pad (see
-/// <see cref="PlayerControls"/>); the first player's also takes the joystick.
+/// per frame; it puts up the joystick the player chose, at the start of a battle or, when the on-screen
+/// controls are on Auto and no touch has been seen yet, at the first touch. In a battle for two each player
+/// has an input manager of their own, which reads that player's keys and pad (see <see cref="PlayerControls"/>);
+/// the first player's also takes the joystick.
 /// </summary>
 public sealed class InputManager : Kestrova
 {
@@ -28,12 +29,38 @@ public sealed class InputManager : Kestrova
     /// <summary>0 for the one player of a battle (the named axes and "Jump"); 1 or 2 for a player of a battle for two.</summary>
     public int playerNumber;
 
+    /// <summary>Moves the battle over to make room for the joystick, or centres it while there is none.</summary>
+    public BattleLayout? layout;
+
+    private bool _waitingForTouch;
+
+    // On Auto the joystick waits for the run's first touch; until then nothing of it is up and the battle
+    // sits centred, which a keyboard, pad or mouse player keeps for good. A tester's console lives in the
+    // joystick's band, so for a tester the band stays free.
     protected override void OnStart()
     {
         // One joystick per screen: the second player has the keys and a pad.
-        if (playerNumber != 2)
+        if (playerNumber == 2)
         {
-            InstantiateJoystick();
+            return;
+        }
+
+        var profile = sUserProfile;
+        switch (profile?.settingOnScreenControls ?? OnScreenControls.On)
+        {
+            case OnScreenControls.On:
+                InstantiateJoystick();
+                break;
+            case OnScreenControls.Auto when sApp is { touchSeen: true }:
+                InstantiateJoystick();
+                break;
+            case OnScreenControls.Auto:
+                _waitingForTouch = true;
+                layout?.Apply(leftBandFree: TestConsole.ConsoleFor(profile));
+                break;
+            default:
+                layout?.Apply(leftBandFree: TestConsole.ConsoleFor(profile));
+                break;
         }
     }
 
@@ -60,11 +87,37 @@ public sealed class InputManager : Kestrova
         {
             menu.activeJoystick = copy;
         }
+
+        layout?.Apply(leftBandFree: true);
+    }
+
+    /// <summary>
+    /// The first touch came during the battle: the joystick comes up and the battle makes room for it. Under the
+    /// pause menu, the shop or a lost battle it stays put away like a joystick that was there from the start.
+    /// </summary>
+    private void ShowJoystickLate()
+    {
+        if (sApp is { } app)
+        {
+            app.touchSeen = true;
+        }
+
+        InstantiateJoystick();
+        if (scriptJoystick is { } stick && (ClassicGame.pause || ClassicGame.gameOver || Clock.TimeScale == 0f))
+        {
+            stick.GameObject.SetActive(false);
+        }
     }
 
     protected override void OnUpdate()
     {
         var input = World.Input;
+        if (_waitingForTouch && (sApp is { touchSeen: true } || TouchInput.AnyTouch(input)))
+        {
+            _waitingForTouch = false;
+            ShowJoystickLate();
+        }
+
         if (playerNumber != 0)
         {
             var (up, down, left, right, fire) = PlayerControls.Read(input, playerNumber);

@@ -21,6 +21,9 @@ public sealed class OverlayScreen : Behaviour
     /// <summary>The control selected again when the screen closes: usually the one that opened it.</summary>
     public GameObject? returnSelection;
 
+    /// <summary>False for a screen that answers Escape itself (it may have a use for it before closing).</summary>
+    public bool closesOnEscape = true;
+
     private bool _closed;
 
     /// <summary>Bound by the scene data: what the screen does as it opens, after what it covers is put away.</summary>
@@ -52,7 +55,7 @@ public sealed class OverlayScreen : Behaviour
 
     protected override void OnUpdate()
     {
-        if (World.Input.KeyDown(Key.Escape))
+        if (closesOnEscape && World.Input.KeyDown(Key.Escape))
         {
             Close();
         }

@@ -41,6 +41,9 @@ public static class MainMenuScene
     /// <summary>How long the first-run entrance takes, in seconds.</summary>
     public const float EntranceLength = 0.7f;
 
+    /// <summary>The settings' button that opens the controls page.</summary>
+    public const string ControlsButtonName = "ControlsButton";
+
     public static SceneDef Define() => new(GameScenes.Menu, Build);
 
     private static void Build(SceneBuilder b)
@@ -285,6 +288,11 @@ public static class MainMenuScene
         var debug = CheckBox(b, panel, "ShowDebugCheckBox", RightX, 48, false);
         debug.OnChanged += _ => menu.CBShowDebug();
         menu.showDebugCheckBox = debug.GameObject;
+
+        // Beside the debug switch, under the preview: the page of the player's keys and the on-screen controls.
+        var controls = MenuUi.Button(b, panel, ControlsButtonName, "CONTROLS", 272, 48, 72, 14);
+        var controlsScreen = ControlsScreenTemplate.Create();
+        controls.OnClick += () => OverlayScreen.Open(menu.World, controlsScreen, panel, controls.GameObject);
 
         var save = MenuUi.Button(b, panel, "SaveSettingsButton", "SAVE", 80, 8, 88, ButtonHeight);
         save.OnClick += menu.SaveSettingsButton;

@@ -328,7 +328,11 @@ public class EditorTests
         rig.Editor.Button_StartGame();
         rig.Host.Step(2);
         Assert.Equal(GameScenes.Game, rig.World.Scenes.ActiveName);
-        var battle = painted.Select(p => SpritesAt(rig, p.Item2, p.Item3)).ToArray();
+
+        // With no touch seen the battle sits centred, a fixed few pixels left of where the editor draws the map.
+        var layout = rig.Host.Find(ObjectNames.InputManager)!.GetComponent<BattleLayout>()!;
+        Assert.Equal(BattleLayout.CentredShift, layout.Shift);
+        var battle = painted.Select(p => SpritesAt(rig, p.Item2, p.Item3, layout.Shift)).ToArray();
 
         for (var i = 0; i < painted.Length; i++)
         {
@@ -361,9 +365,9 @@ public class EditorTests
             .Where(f => f!.ActiveSelf).Select(f => f!.Name).ToArray();
 
     /// <summary>The atlas sprites the frame draws inside a cell's square on screen, with where they land, in draw order.</summary>
-    private static string[] SpritesAt(EditorRig rig, int row, int column)
+    private static string[] SpritesAt(EditorRig rig, int row, int column, float shift = 0f)
     {
-        var centre = EditorScene.ScreenOf(ClassicEditor.CellCentre(row, column));
+        var centre = EditorScene.ScreenOf(ClassicEditor.CellCentre(row, column)) + new Vector2(shift, 0f);
         var half = GameScreen.PixelsPerCell / 2f;
         return rig.World.Rendering.DrawList.Items.ToArray()
             .Where(item => item.Sprite is not null

@@ -16,7 +16,12 @@ public class VibrationTests
     [InlineData(false, new long[0])]
     public void A_hit_on_the_tank_and_a_fire_press_vibrate_only_with_the_setting_on(bool vibration, long[] expected)
     {
-        using var rig = TesterRig.Battle(p => p.settingVibrationInGame = vibration);
+        // The fire press is on the touch joystick, up from the start.
+        using var rig = TesterRig.Battle(p =>
+        {
+            p.settingVibrationInGame = vibration;
+            p.settingOnScreenControls = OnScreenControls.On;
+        });
         rig.Host.RunFor(3.5f); // past the start shield, so the hit counts
         var tank = rig.Player!;
         Assert.False(tank.GetComponent<Shield>()!.shieldEnable);

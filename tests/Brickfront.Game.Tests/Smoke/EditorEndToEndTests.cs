@@ -82,8 +82,10 @@ public class EditorEndToEndTests(ITestOutputHelper output)
         Click(session, window, box, (307, 204));
         Reach(session, "3_Game", 1);
         var battle = Shot(session, window, shots, "3-battle");
-        AssertSameCells(painted, battle, ByMouse.Concat(ByKeys), "the battle");
-        AssertSameCells(painted, battle, [(15, 20, "-"), (7, 16, "-")], "the battle's empty cells");
+        // No touch on this desktop: the battle sits centred, its map a fixed few pixels left of the editor's.
+        const int Centred = (int)Game.Battle.BattleLayout.CentredShift;
+        AssertSameCells(painted, battle, ByMouse.Concat(ByKeys), "the battle", Centred);
+        AssertSameCells(painted, battle, [(15, 20, "-"), (7, 16, "-")], "the battle's empty cells", Centred);
 
         // Back to the menu through the pause menu and the tally, then quit.
         Thread.Sleep(2500);
@@ -131,8 +133,11 @@ public class EditorEndToEndTests(ITestOutputHelper output)
     /// <summary>The logical point a press paints the cell from: the cell's lower-right corner.</summary>
     private static (float X, float Y) PressPoint(int row, int column) => ((column + 9) * 8f, (25.5f - row) * 8f);
 
-    /// <summary>Every pixel of each cell's inside (its edge pixels left out, where a cursor or mark may sit) is the same in both screens.</summary>
-    private static void AssertSameCells(string expected, string actual, IEnumerable<(int Row, int Column, string Code)> cells, string what)
+    /// <summary>
+    /// Every pixel of each cell's inside (its edge pixels left out, where a cursor or mark may sit) is the same in both
+    /// screens, the second one's cells <paramref name="shift"/> logical pixels to the right (left when negative).
+    /// </summary>
+    private static void AssertSameCells(string expected, string actual, IEnumerable<(int Row, int Column, string Code)> cells, string what, int shift = 0)
     {
         var a = PngReader.Read(expected);
         var b = PngReader.Read(actual);
@@ -147,7 +152,7 @@ public class EditorEndToEndTests(ITestOutputHelper output)
             {
                 for (var px = left; px < left + (6 * scale); px++)
                 {
-                    if (a.Pixels[(py * a.Width) + px] != b.Pixels[(py * b.Width) + px])
+                    if (a.Pixels[(py * a.Width) + px] != b.Pixels[(py * b.Width) + px + (shift * scale)])
                     {
                         differing++;
                     }

@@ -13,6 +13,9 @@ public class RumbleSmokeTests
         }
 
         using var session = DesktopSession.Start();
+
+        // A desktop with no touch screen has no joystick on Auto: this player asked for it.
+        File.WriteAllText(Path.Combine(session.DataFolder, "settings.json"), "{ \"version\": 1, \"ints\": { \"OnScreenControls\": 1 } }");
         session.MovePointerAway();
         session.Launch("--windowed", "--scale", "2", "--level", "1");
         string? window = null;

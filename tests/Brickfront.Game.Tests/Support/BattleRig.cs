@@ -51,10 +51,11 @@ internal sealed class BattleRig : GameRun
     /// Starts the game at level <paramref name="level"/> on <paramref name="map"/> (every level entry plays it)
     /// and runs until the battle scene has loaded. <paramref name="toTank"/> runs on until the player's tank
     /// may move; enemies come only when <paramref name="enemies"/> asks for them; <paramref name="services"/>
-    /// lets the test bring platform services of its own; <paramref name="twoPlayers"/> makes it a battle for
-    /// two, as the two-player screen starts one.
+    /// lets the test bring platform services of its own; <paramref name="twoPlayers"/> makes it a battle for two. The on-screen controls are <paramref name="onScreen"/>:
+    /// On unless asked, so the joystick is up from the start and the battle stands where it leaves room for it,
+    /// as on a touch screen; Auto is what a new profile has; null keeps what the store holds.
     /// </summary>
-    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null, bool twoPlayers = false)
+    public static BattleRig Start(string map, int level = 1, bool toTank = true, Action<_UserProfile>? profile = null, ulong seed = 1, bool enemies = false, HeadlessServices? services = null, OnScreenControls? onScreen = OnScreenControls.On, bool twoPlayers = false)
     {
         services ??= new HeadlessServices();
         var sounds = new SoundLog();
@@ -72,6 +73,10 @@ internal sealed class BattleRig : GameRun
         });
         var rig = new BattleRig(host, sounds);
         host.Step();
+        if (onScreen is { } mode)
+        {
+            rig.Profile.settingOnScreenControls = mode;
+        }
         if (profile is not null)
         {
             profile(rig.Profile);

@@ -38,7 +38,10 @@ public static class GameScene
     public static readonly Vector3 EnemySpawn2 = new(0f, -1f, 0f);
     public static readonly Vector3 EnemySpawn3 = new(12f, -1f, 0f);
 
-    /// <summary>The camera looks a little right of the map's middle, so the side panel fits beside it.</summary>
+    /// <summary>
+    /// The camera looks a little right of the map's middle, so the side panel fits beside it and the joystick's
+    /// band on the left stays free; with no joystick up, <see cref="BattleLayout"/> centres the two instead.
+    /// </summary>
     public static readonly Vector3 CameraPosition = new(3f, -13f, -10f);
 
     public static SceneDef Define() => Define(null);
@@ -124,8 +127,10 @@ public static class GameScene
         npcSpawn.Enabled = false;
         BonusTemplates.SetUp(manager.AddComponent<ClassicBonusGenerator>(), atlas);
 
-        var input = b.Create(ObjectNames.InputManager).AddComponent<InputManager>();
+        var inputObject = b.Create(ObjectNames.InputManager);
+        var input = inputObject.AddComponent<InputManager>();
         JoystickTemplates.SetUp(input);
+        input.layout = inputObject.AddComponent(new BattleLayout { mainCamera = cameraObject, screenParts = [hud, buttons] });
         TesterConsoleUi.Starter(b, TesterConsoleUi.Battle);
         if (ClassicCoop.twoPlayers)
         {

@@ -61,7 +61,7 @@ public static class TesterConsoleUi
     /// <summary>Over the scenery left of the main menu's column, below the logo and clear of the bottom row.</summary>
     public static Layout Menu { get; } = new(
         new Vector2(12, 151), 75, new Vector2(12, 150), 2, 37, new Vector2(13, 112), 4,
-        [.. Overlays, "SettingsPanel", JoystickPreviewTemplate.PreviewName + "(Clone)", JoystickPreviewTemplate.VibrationTestName + "(Clone)", RatingTableTemplate.Name + "(Clone)"]);
+        [.. Overlays, "SettingsPanel", JoystickPreviewTemplate.PreviewName + "(Clone)", JoystickPreviewTemplate.VibrationTestName + "(Clone)", RatingTableTemplate.Name + "(Clone)", ControlsScreenTemplate.Name + "(Clone)"]);
 
     /// <summary>The level selection's left edge: the words between the back button and the page button, the bonuses below it.</summary>
     public static Layout SelectLevel { get; } = new(
