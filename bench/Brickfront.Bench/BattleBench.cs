@@ -57,4 +57,87 @@ internal static class BattleBench
             throw new InvalidOperationException(failure);
         }
     }
+
+    private static readonly System.Numerics.Vector2 TankRoom = new(BattleTemplates.TankSize + 0.1f);
+
+    /// <summary>
+    /// Enemies that drive and fire would make no two frames alike, so the spawner stops once the battle has
+    /// begun and whatever it sent in leaves quietly.
+    /// </summary>
+    public static void StopEnemySpawner(HeadlessHost host)
+    {
+        var world = host.World;
+        if (world.FindWithTag(Tags.GameManager)?.GetComponent<ClassicNPCSpawn>() is { } spawner)
+        {
+            spawner.Enabled = false;
+        }
+
+        var sent = new List<GameObject>();
+        world.FindAllWithTag(Tags.NPC, sent);
+        world.FindAllWithTag(Tags.Bullet, sent);
+        foreach (var obj in sent)
+        {
+            world.Destroy(obj);
+        }
+
+        host.Step();
+    }
+
+    /// <summary>
+    /// Idle enemy bodies in every slot of <paramref name="enemies"/>. Tank centres sit on cell corners; a corner
+    /// is free when a tank's box there meets nothing an enemy meets, and the enemies are taken evenly through
+    /// the free corners so they spread over the map.
+    /// </summary>
+    public static void PlaceIdleEnemies(World world, GameObject[] enemies, int level)
+    {
+        var template = EnemyBody();
+        var mask = world.Physics.Matrix.Row(GameLayers.NPC);
+        var free = new List<System.Numerics.Vector2>();
+        for (var y = -2; y >= -24; y--)
+        {
+            for (var x = -11; x <= 11; x++)
+            {
+                var at = new System.Numerics.Vector2(x, y);
+                if (world.Physics.OverlapBox(at, TankRoom, 0f, mask) is null)
+                {
+                    free.Add(at);
+                }
+            }
+        }
+
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            var at = FirstStillFree(free, i * free.Count / enemies.Length, p => world.Physics.OverlapBox(p, TankRoom, 0f, mask) is null)
+                ?? throw new InvalidOperationException($"level {level} has no free cell for enemy {i + 1}");
+            enemies[i] = world.Copy(template, new System.Numerics.Vector3(at, 0f));
+        }
+    }
+
+    /// <summary>The first candidate from <paramref name="from"/> on (wrapping round) that is still free.</summary>
+    public static System.Numerics.Vector2? FirstStillFree(List<System.Numerics.Vector2> candidates, int from, Func<System.Numerics.Vector2, bool> free)
+    {
+        for (var k = 0; k < candidates.Count; k++)
+        {
+            var p = candidates[(from + k) % candidates.Count];
+            if (free(p))
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    // An enemy tank's body without its driving and firing: idle bodies keep every frame alike.
+    private static Template EnemyBody() => new("NPC", () =>
+    {
+        var tank = new GameObject("NPC") { Tag = Tags.NPC, Layer = GameLayers.NPC };
+        tank.AddComponent<Engine.Physics.Body>();
+        tank.AddComponent(new Engine.Physics.BoxCollider { Size = new System.Numerics.Vector2(BattleTemplates.TankSize) });
+        BattleTemplates.Detector(tank, "BarrierDetectorUp", Directions.Up);
+        BattleTemplates.Detector(tank, "BarrierDetectorDown", Directions.Down);
+        BattleTemplates.Detector(tank, "BarrierDetectorLeft", Directions.Left);
+        BattleTemplates.Detector(tank, "BarrierDetectorRight", Directions.Right);
+        return tank;
+    });
 }

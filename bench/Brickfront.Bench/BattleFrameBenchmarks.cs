@@ -38,7 +38,6 @@ public class BattleFrameBenchmarks
     private const float FlightLength = 2.5f;
 
     // A tank's box with a little room, so no enemy starts wedged against a wall.
-    private static readonly Vector2 TankRoom = new(BattleTemplates.TankSize + 0.1f);
 
     private static readonly Directions[] Headings = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
 
@@ -81,12 +80,12 @@ public class BattleFrameBenchmarks
         var world = _host.World;
         Require(_host.RunUntil(() => world.Find(ClassicPlayerSpawn.PlayerName)?.GetComponent<ClassicPlayerMove>() is { health: > 0, spawnState: false }, 5f), "the player's tank never became ready");
         _player = world.Find(ClassicPlayerSpawn.PlayerName)!;
-        StopEnemySpawner(world);
+        BattleBench.StopEnemySpawner(_host);
 
         // The start music's copy and the quiet seconds are over before anything is added.
         Require(_host.RunUntil(() => world.Clock.SinceSceneLoad > MathF.Max(ClassicAudioManager.QuietSeconds, _Audio.StartMusicLifetime) + 0.5f, 10f), "the battle's start never ended");
 
-        PlaceEnemies(world);
+        BattleBench.PlaceIdleEnemies(world, _enemies, Level);
         PlaceBullets(world);
 
         // The shot sounds live half a second; two seconds of frames also grow every list to its steady size.
@@ -128,53 +127,6 @@ public class BattleFrameBenchmarks
         }
     }
 
-    // Enemies that drive and fire would make no two frames alike, so the spawner stops once the battle has
-    // begun and whatever it sent in leaves quietly: the six idle bodies are the only enemies.
-    private void StopEnemySpawner(World world)
-    {
-        if (world.FindWithTag("GameManager")?.GetComponent<ClassicNPCSpawn>() is { } spawner)
-        {
-            spawner.Enabled = false;
-        }
-
-        var sent = new List<GameObject>();
-        world.FindAllWithTag("NPC", sent);
-        world.FindAllWithTag("Bullet", sent);
-        foreach (var obj in sent)
-        {
-            world.Destroy(obj);
-        }
-
-        _host.Step();
-    }
-
-    // Tank centres sit on cell corners; a corner is free when a tank's box there meets nothing an enemy
-    // meets. The six are taken evenly through the free corners so they spread over the map.
-    private void PlaceEnemies(World world)
-    {
-        var template = EnemyBody();
-        var mask = world.Physics.Matrix.Row(GameLayers.NPC);
-        var free = new List<Vector2>();
-        for (var y = -2; y >= -24; y--)
-        {
-            for (var x = -11; x <= 11; x++)
-            {
-                var at = new Vector2(x, y);
-                if (world.Physics.OverlapBox(at, TankRoom, 0f, mask) is null)
-                {
-                    free.Add(at);
-                }
-            }
-        }
-
-        for (var i = 0; i < Enemies; i++)
-        {
-            var at = FirstStillFree(free, i * free.Count / Enemies, p => world.Physics.OverlapBox(p, TankRoom, 0f, mask) is null)
-                ?? throw new InvalidOperationException($"level {Level} has no free cell for enemy {i + 1}");
-            _enemies[i] = world.Copy(template, new Vector3(at, 0f));
-        }
-    }
-
     // A lane is free when a bullet's box swept along it meets nothing a player's bullet meets; headings
     // take turns so the bullets cross the grid both ways.
     private void PlaceBullets(World world)
@@ -203,7 +155,7 @@ public class BattleFrameBenchmarks
             };
             var lane = new Vector2(MathF.Abs(ahead.X), MathF.Abs(ahead.Y)) * LaneLength;
             var size = lane + new Vector2(BattleTemplates.BulletSize * 2f);
-            var at = FirstStillFree(starts, i * starts.Count / Bullets, p => world.Physics.OverlapBox(p + (ahead * (LaneLength / 2f)), size, 0f, mask) is null && !LaneTaken(p, i))
+            var at = BattleBench.FirstStillFree(starts, i * starts.Count / Bullets, p => world.Physics.OverlapBox(p + (ahead * (LaneLength / 2f)), size, 0f, mask) is null && !LaneTaken(p, i))
                 ?? throw new InvalidOperationException($"level {Level} has no free lane for bullet {i + 1}");
             var template = heading switch
             {
@@ -236,33 +188,6 @@ public class BattleFrameBenchmarks
 
         return false;
     }
-
-    private static Vector2? FirstStillFree(List<Vector2> candidates, int from, Func<Vector2, bool> free)
-    {
-        for (var k = 0; k < candidates.Count; k++)
-        {
-            var p = candidates[(from + k) % candidates.Count];
-            if (free(p))
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
-
-    // An enemy tank's body without its driving and firing: idle bodies keep every frame alike.
-    private static Template EnemyBody() => new("NPC", () =>
-    {
-        var tank = new GameObject("NPC") { Tag = "NPC", Layer = GameLayers.NPC };
-        tank.AddComponent<Body>();
-        tank.AddComponent(new BoxCollider { Size = new Vector2(BattleTemplates.TankSize) });
-        BattleTemplates.Detector(tank, "BarrierDetectorUp", Directions.Up);
-        BattleTemplates.Detector(tank, "BarrierDetectorDown", Directions.Down);
-        BattleTemplates.Detector(tank, "BarrierDetectorLeft", Directions.Left);
-        BattleTemplates.Detector(tank, "BarrierDetectorRight", Directions.Right);
-        return tank;
-    });
 
     private static long Probe(World world) => BattleBench.Probe(world);
 

@@ -29,7 +29,6 @@ public class CoopBattleFrameBenchmarks
     private const float LaneLength = 4f;
     private const float FlightLength = 2.5f;
 
-    private static readonly Vector2 TankRoom = new(BattleTemplates.TankSize + 0.1f);
     private static readonly Directions[] Headings = [Directions.Up, Directions.Right, Directions.Down, Directions.Left];
 
     private readonly GameObject[] _enemies = new GameObject[Enemies];
@@ -57,9 +56,9 @@ public class CoopBattleFrameBenchmarks
             _players[p] = world.Find(name)!;
         }
 
-        StopEnemySpawner(world);
+        BattleBench.StopEnemySpawner(_host);
         BattleBench.Require(_host.RunUntil(() => world.Clock.SinceSceneLoad > MathF.Max(ClassicAudioManager.QuietSeconds, _Audio.StartMusicLifetime) + 0.5f, 10f), "the battle's start never ended");
-        PlaceEnemies(world);
+        BattleBench.PlaceIdleEnemies(world, _enemies, Level);
         PlaceBullets(world);
         for (var i = 0; i < 120; i++)
         {
@@ -98,49 +97,6 @@ public class CoopBattleFrameBenchmarks
         }
     }
 
-    private void StopEnemySpawner(World world)
-    {
-        if (world.FindWithTag("GameManager")?.GetComponent<ClassicNPCSpawn>() is { } spawner)
-        {
-            spawner.Enabled = false;
-        }
-
-        var sent = new List<GameObject>();
-        world.FindAllWithTag("NPC", sent);
-        world.FindAllWithTag("Bullet", sent);
-        foreach (var obj in sent)
-        {
-            world.Destroy(obj);
-        }
-
-        _host.Step();
-    }
-
-    private void PlaceEnemies(World world)
-    {
-        var template = EnemyBody();
-        var mask = world.Physics.Matrix.Row(GameLayers.NPC);
-        var free = new List<Vector2>();
-        for (var y = -2; y >= -24; y--)
-        {
-            for (var x = -11; x <= 11; x++)
-            {
-                var at = new Vector2(x, y);
-                if (world.Physics.OverlapBox(at, TankRoom, 0f, mask) is null)
-                {
-                    free.Add(at);
-                }
-            }
-        }
-
-        for (var i = 0; i < Enemies; i++)
-        {
-            var at = FirstStillFree(free, i * free.Count / Enemies, p => world.Physics.OverlapBox(p, TankRoom, 0f, mask) is null)
-                ?? throw new InvalidOperationException($"level {Level} has no free cell for enemy {i + 1}");
-            _enemies[i] = world.Copy(template, new Vector3(at, 0f));
-        }
-    }
-
     // Lanes free of everything either player's shells meet; the two players' shells take turns along the
     // free starts, each on its own layer with its own name.
     private void PlaceBullets(World world)
@@ -171,7 +127,7 @@ public class CoopBattleFrameBenchmarks
             };
             var lane = new Vector2(MathF.Abs(ahead.X), MathF.Abs(ahead.Y)) * LaneLength;
             var size = lane + new Vector2(BattleTemplates.BulletSize * 2f);
-            var at = FirstStillFree(starts, i * starts.Count / _bullets.Length, p => world.Physics.OverlapBox(p + (ahead * (LaneLength / 2f)), size, 0f, mask) is null && !LaneTaken(p, i))
+            var at = BattleBench.FirstStillFree(starts, i * starts.Count / _bullets.Length, p => world.Physics.OverlapBox(p + (ahead * (LaneLength / 2f)), size, 0f, mask) is null && !LaneTaken(p, i))
                 ?? throw new InvalidOperationException($"level {Level} has no free lane for bullet {i + 1}");
             var template = heading switch
             {
@@ -206,29 +162,4 @@ public class CoopBattleFrameBenchmarks
         return false;
     }
 
-    private static Vector2? FirstStillFree(List<Vector2> candidates, int from, Func<Vector2, bool> free)
-    {
-        for (var k = 0; k < candidates.Count; k++)
-        {
-            var p = candidates[(from + k) % candidates.Count];
-            if (free(p))
-            {
-                return p;
-            }
-        }
-
-        return null;
-    }
-
-    private static Template EnemyBody() => new("NPC", () =>
-    {
-        var tank = new GameObject("NPC") { Tag = "NPC", Layer = GameLayers.NPC };
-        tank.AddComponent<Body>();
-        tank.AddComponent(new BoxCollider { Size = new Vector2(BattleTemplates.TankSize) });
-        BattleTemplates.Detector(tank, "BarrierDetectorUp", Directions.Up);
-        BattleTemplates.Detector(tank, "BarrierDetectorDown", Directions.Down);
-        BattleTemplates.Detector(tank, "BarrierDetectorLeft", Directions.Left);
-        BattleTemplates.Detector(tank, "BarrierDetectorRight", Directions.Right);
-        return tank;
-    });
 }

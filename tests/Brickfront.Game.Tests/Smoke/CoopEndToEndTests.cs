@@ -24,9 +24,11 @@ public class CoopEndToEndTests(ITestOutputHelper output)
     private const int EagleLeft = 160;
     private const int EagleRight = 176;
 
-    // Level 1: the tanks' lanes run up columns 8-9 and 16-17, across which bricks lie on rows 12 and 13.
-    private static readonly (int X, int Y, int W, int H) Lane1Bricks = (128, 100, 16, 16);
-    private static readonly (int X, int Y, int W, int H) Lane2Bricks = (192, 100, 16, 16);
+    // Level 4: the tanks' lanes run up columns 8-9 and 16-17, across which bricks lie on row 19 (level 1
+    // roofs the first player's alcove with armour).
+    private const int Level = 4;
+    private static readonly (int X, int Y, int W, int H) Lane1Bricks = (128, 156, 16, 8);
+    private static readonly (int X, int Y, int W, int H) Lane2Bricks = (192, 156, 16, 8);
 
     private static readonly uint Gold = Rgb(0xf4, 0xb4, 0x34);
     private static readonly uint Green = Rgb(134, 180, 32);
@@ -45,6 +47,12 @@ public class CoopEndToEndTests(ITestOutputHelper output)
         var shots = Path.Combine(Path.GetTempPath(), "brickfront-e2e-coop");
         Directory.CreateDirectory(shots);
         using var session = DesktopSession.Start();
+
+        // A profile that has opened level 4, with the on-screen controls shown so the battle stands where the
+        // lanes below are measured.
+        File.WriteAllText(
+            Path.Combine(session.DataFolder, "settings.json"),
+            $"{{ \"version\": 1, \"ints\": {{ \"OnScreenControls\": 1, \"ProgressLevel\": {Level} }} }}");
         session.MovePointerAway();
         session.Launch("--windowed", "--scale", "2");
         string? found = null;
@@ -61,7 +69,7 @@ public class CoopEndToEndTests(ITestOutputHelper output)
         Thread.Sleep(300);
         Shot(session, window, shots, "1-two-players");
 
-        // The screen opens on Back; Start is beside it. A new profile plays level 1.
+        // The screen opens on Back; Start is beside it. The level slider starts at the furthest opened level.
         Press(session, window, "Right");
         Press(session, window, "Return");
         Reach(session, "3_Game", 1);
