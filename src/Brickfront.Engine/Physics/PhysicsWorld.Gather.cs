@@ -6,8 +6,9 @@ namespace Brickfront.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A body's list of static neighbours covers this many steps of its motion ahead, and this much around.
+    // A body's list of static neighbours covers this many steps of its motion ahead and back, and this much around.
     private const float CacheSteps = 8;
+    private const float CacheStepsBack = 2;
     private const float CacheMargin = 0.05f;
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
@@ -111,11 +112,38 @@ public sealed partial class PhysicsWorld
             Refill(cache, body, a.Velocity, reach, dt);
         }
 
-        var statics = cache.Items;
-        for (var i = 0; i < cache.Count; i++)
+        GatherStatics(ref a, cache, reach, solidRow, triggerRow, anyRow);
+        var movers = GatherMovers(ref a, index, reach, solidRow);
+
+        a.SolidCount = _solidCount - a.SolidStart;
+        a.PairCount = _pairCount - pairStart;
+
+        // Contacts found together are reported in creation order; the static neighbours already are in it.
+        if (movers)
+        {
+            SortByCreation(_solids.AsSpan(a.SolidStart, a.SolidCount));
+        }
+
+        if (a.PairCount > 1)
+        {
+            SortByCreation(_triggerPairs.AsSpan(pairStart, a.PairCount));
+        }
+    }
+
+    /// <summary>Takes the static solids and trigger partners within the body's reach from its list of static neighbours.</summary>
+    private void GatherStatics(ref Mover a, StaticCache cache, in Aabb reach, int solidRow, int triggerRow, int anyRow)
+    {
+        // As Aabb.Touches, with the reach's own sums made once.
+        var minX = reach.Min.X;
+        var minY = reach.Min.Y;
+        var maxX = reach.Max.X + Epsilon;
+        var maxY = reach.Max.Y + Epsilon;
+        var statics = cache.Items[..cache.Count];
+        for (var i = 0; i < statics.Length; i++)
         {
             ref readonly var e = ref statics[i];
-            if (!e.Box.Touches(reach, Epsilon))
+            var box = e.Box;
+            if (box.Min.X > maxX || minX > box.Max.X + Epsilon || box.Min.Y > maxY || minY > box.Max.Y + Epsilon)
             {
                 continue;
             }
@@ -130,8 +158,16 @@ public sealed partial class PhysicsWorld
                 PairWith(ref a, e.Collider, -1, e.Box, e.Trigger, e.Bit, e.Serial);
             }
         }
+    }
 
+    /// <summary>
+    /// Takes the colliders of the other bodies whose reach meets this one's, found in the reach grid,
+    /// and joins their groups; true when any of them is a solid the body may run into.
+    /// </summary>
+    private bool GatherMovers(ref Mover a, int index, in Aabb reach, int solidRow)
+    {
         var movers = false;
+        var shapes = _shapes;
         var stamp = NextStamp();
         a.Stamp = stamp;
         var cells = _reachGrid.Cells(reach);
@@ -177,19 +213,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        a.SolidCount = _solidCount - a.SolidStart;
-        a.PairCount = _pairCount - pairStart;
-
-        // Contacts found together are reported in creation order; the static neighbours already are in it.
-        if (movers)
-        {
-            SortByCreation(_solids.AsSpan(a.SolidStart, a.SolidCount));
-        }
-
-        if (a.PairCount > 1)
-        {
-            SortByCreation(_triggerPairs.AsSpan(pairStart, a.PairCount));
-        }
+        return movers;
     }
 
     private void AddSolid(in Solid solid)
@@ -219,6 +243,11 @@ public sealed partial class PhysicsWorld
                     Array.Resize(ref _triggerPairs, _triggerPairs.Length * 2);
                 }
 
+                if (kShape >= 0)
+                {
+                    _movers[_shapes[kShape].Mover].Paired = true;
+                }
+
                 _triggerPairs[_pairCount++] = new TriggerPair
                 {
                     A = i,
@@ -233,15 +262,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Lists the static colliders around the body's reach, with room for it to go on as it goes for a
-    /// few steps, in creation order. The list serves until the body leaves that room or a static changes.
+    /// Lists the static colliders around the body's reach, with room for it to go on for a few steps
+    /// along its way and to back up a little, in creation order. The list serves until the body leaves
+    /// that room or a static changes.
     /// </summary>
     private void Refill(StaticCache cache, Body a, Vector2 velocity, in Aabb reach, float dt)
     {
         var ahead = velocity * (dt * CacheSteps);
+        var back = -velocity * (dt * CacheStepsBack);
+        var margin = new Vector2(CacheMargin);
         var region = new Aabb(
-            reach.Min + Vector2.Min(ahead, Vector2.Zero) - new Vector2(CacheMargin),
-            reach.Max + Vector2.Max(ahead, Vector2.Zero) + new Vector2(CacheMargin));
+            reach.Min + Vector2.Min(Vector2.Min(ahead, back), Vector2.Zero) - margin,
+            reach.Max + Vector2.Max(Vector2.Max(ahead, back), Vector2.Zero) + margin);
         cache.Clear();
         cache.Region = region;
         cache.Version = _staticVersion;

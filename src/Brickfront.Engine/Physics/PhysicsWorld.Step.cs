@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A solid contact lasts while the two boxes stay this close.</summary>
     internal const float StayDistance = 0.01f;
 
+    /// <summary>How far a body's whole move must stay from a solid for its sub-steps to be made without looking.</summary>
+    internal const float ClearMargin = 0.01f;
+
     /// <summary>A bound for absurd speeds; the sweep along each axis still stops at the first solid.</summary>
     internal const int MaxSubSteps = 64;
 
@@ -148,9 +151,9 @@ public sealed partial class PhysicsWorld
         {
             ref var m = ref movers[i];
             var k = m.SubSteps;
-            if (m.Alone && m.SolidCount == 0 && m.PairCount == 0)
+            if (m.PairCount == 0 && !m.Paired && (m.SolidCount == 0 || ClearOfSolids(ref m, dt)))
             {
-                // Nothing it may meet: no one sees it before the step ends, so it makes its moves at once.
+                // Nothing it may meet: what others see of it cannot stop them, so it makes its moves at once.
                 MoveFreely(i, dt / k);
                 continue;
             }
@@ -215,7 +218,7 @@ public sealed partial class PhysicsWorld
         var t = b.Transform;
         m.Body = b;
         m.Group = index;
-        m.Alone = true;
+        m.Paired = false;
         m.Moved = false;
         m.VelocityChanged = false;
         m.Rooted = t.Parent is null;
@@ -311,6 +314,41 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// True when the body's whole move of the step keeps its solid colliders clear of every solid it may
+    /// meet, static ones where they are and moving ones anywhere they may go, by a margin far above
+    /// rounding: no sub-step could stop it, nor could its boxes stop the moving ones, so none needs to look.
+    /// </summary>
+    private bool ClearOfSolids(ref Mover m, float dt)
+    {
+        var move = m.Velocity * dt;
+        var lo = Vector2.Min(move, Vector2.Zero);
+        var hi = Vector2.Max(move, Vector2.Zero);
+        var solids = _solids;
+        var solidEnd = m.SolidStart + m.SolidCount;
+        var shapeEnd = m.ShapeStart + m.ShapeCount;
+        for (var si = m.ShapeStart; si < shapeEnd; si++)
+        {
+            ref readonly var shape = ref _shapes[si];
+            if (shape.Trigger)
+            {
+                continue;
+            }
+
+            var swept = new Aabb(shape.Box.Min + lo, shape.Box.Max + hi);
+            for (var j = m.SolidStart; j < solidEnd; j++)
+            {
+                ref readonly var k = ref solids[j];
+                if ((shape.Row & k.Bit) != 0 && swept.Touches(k.Shape >= 0 ? _shapes[k.Shape].Sweep : k.Box, ClearMargin))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>How many sub-steps keep each move of a body at this speed within <see cref="MaxSubStepMove"/>.</summary>
     private static int SubStepsFor(float speed, float dt)
     {
@@ -334,8 +372,6 @@ public sealed partial class PhysicsWorld
 
     private void Union(int a, int b)
     {
-        _movers[a].Alone = false;
-        _movers[b].Alone = false;
         var ra = Find(a);
         var rb = Find(b);
         if (ra != rb)
@@ -955,8 +991,8 @@ public sealed partial class PhysicsWorld
 
         public int Stamp;
 
-        /// <summary>No other body's reach meets this one's.</summary>
-        public bool Alone;
+        /// <summary>Another body filed a trigger pair with one of this body's colliders.</summary>
+        public bool Paired;
 
         public bool Moved;
         public bool VelocityChanged;

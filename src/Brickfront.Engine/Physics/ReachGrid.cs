@@ -3,15 +3,19 @@ using System.Runtime.CompilerServices;
 namespace Brickfront.Engine.Physics;
 
 /// <summary>
-/// The moving bodies of one step by the square cells their reaches cover, made afresh every step in one
-/// array: the bodies of a cell lie side by side, by number, so a look at a cell reads neither the bodies
-/// nor scattered lists. Cells fold onto a square table that is as large as the bodies' spread needs, up
-/// to a limit; bodies farther apart than that merely share slots, which costs a few extra exact tests.
+/// The moving bodies of one step by the square cells their reaches cover, made afresh every step: each
+/// slot lists its bodies by number, so a look at a cell reads none of the bodies. A slot filed in an
+/// earlier step counts as empty, so nothing is cleared between steps. Cells fold onto a square table as
+/// large as the bodies' spread needs, up to a limit; bodies farther apart than that merely share slots,
+/// which costs a few extra exact tests.
 /// </summary>
 internal sealed class ReachGrid
 {
     private const int MinBits = 3;
     private const int MaxBits = 7;
+
+    // Room for the few bodies that meet in one cell, so a slot rarely grows.
+    private const int SlotRoom = 4;
 
     // Coordinates beyond this are folded anyway; clamping keeps the float-to-int conversion defined.
     private const float Far = 1 << 24;
@@ -21,10 +25,9 @@ internal sealed class ReachGrid
     private int _side;
     private int _wrap;
     private CellRange[] _ranges = new CellRange[64];
-    private int[] _starts = new int[(1 << (2 * MinBits)) + 1];
-    private int[] _fill = new int[1 << (2 * MinBits)];
-    private int[] _items = new int[256];
+    private Slot[] _slots = new Slot[1 << (2 * MinBits)];
     private int _count;
+    private int _epoch;
 
     public ReachGrid(float cellSize)
     {
@@ -44,8 +47,8 @@ internal sealed class ReachGrid
     }
 
     /// <summary>
-    /// Files body <paramref name="index"/> under the cells its box covers; a cell covers [i, i + 1), so a
-    /// box ending on a cell edge stays out of the next cell. Lookups widen themselves to find edges that touch.
+    /// Notes the cells body <paramref name="index"/>'s box covers; a cell covers [i, i + 1), so a box
+    /// ending on a cell edge stays out of the next cell. Lookups widen themselves to find edges that touch.
     /// </summary>
     public void Set(int index, in Aabb box)
     {
@@ -59,7 +62,7 @@ internal sealed class ReachGrid
     /// <summary>Files nothing for body <paramref name="index"/>: it has no collider.</summary>
     public void SetNone(int index) => _ranges[index] = new CellRange(0, 0, -1, -1);
 
-    /// <summary>Lays out the table once every body of the filing is set.</summary>
+    /// <summary>Files every body of the filing once each is set.</summary>
     public void Build()
     {
         var ranges = _ranges.AsSpan(0, _count);
@@ -84,44 +87,14 @@ internal sealed class ReachGrid
             bits++;
         }
 
-        SetBits(bits);
-        var slots = _side * _side;
-        if (_starts.Length < slots + 1)
+        if (bits > _bits)
         {
-            _starts = new int[slots + 1];
-            _fill = new int[slots];
+            // A larger table keeps its size: the old slots' arrays are of no use to the new layout.
+            SetBits(bits);
+            _slots = new Slot[_side * _side];
         }
 
-        var starts = _starts;
-        Array.Clear(starts, 0, slots + 1);
-        var total = 0;
-        foreach (var r in ranges)
-        {
-            var x1 = ClampSpan(r.X0, r.X1);
-            var y1 = ClampSpan(r.Y0, r.Y1);
-            for (var y = r.Y0; y <= y1; y++)
-            {
-                for (var x = r.X0; x <= x1; x++)
-                {
-                    starts[SlotOf(x, y) + 1]++;
-                    total++;
-                }
-            }
-        }
-
-        for (var s = 0; s < slots; s++)
-        {
-            starts[s + 1] += starts[s];
-        }
-
-        if (_items.Length < total)
-        {
-            _items = new int[Math.Max(total, _items.Length * 2)];
-        }
-
-        Array.Copy(starts, _fill, slots);
-        var fill = _fill;
-        var items = _items;
+        _epoch++;
         for (var i = 0; i < ranges.Length; i++)
         {
             var r = ranges[i];
@@ -131,7 +104,7 @@ internal sealed class ReachGrid
             {
                 for (var x = r.X0; x <= x1; x++)
                 {
-                    items[fill[SlotOf(x, y)]++] = i;
+                    Add(ref _slots[SlotOf(x, y)], i);
                 }
             }
         }
@@ -152,9 +125,24 @@ internal sealed class ReachGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<int> Items(int x, int y)
     {
-        var slot = SlotOf(x, y);
-        var from = _starts[slot];
-        return new ReadOnlySpan<int>(_items, from, _starts[slot + 1] - from);
+        ref readonly var slot = ref _slots[SlotOf(x, y)];
+        return slot.Epoch == _epoch ? new ReadOnlySpan<int>(slot.Items, 0, slot.Count) : default;
+    }
+
+    private void Add(ref Slot slot, int item)
+    {
+        if (slot.Epoch != _epoch)
+        {
+            slot.Epoch = _epoch;
+            slot.Count = 0;
+            slot.Items ??= new int[SlotRoom];
+        }
+        else if (slot.Count == slot.Items!.Length)
+        {
+            Array.Resize(ref slot.Items, slot.Count * 2);
+        }
+
+        slot.Items[slot.Count++] = item;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -177,5 +165,12 @@ internal sealed class ReachGrid
         _bits = bits;
         _side = 1 << bits;
         _wrap = _side - 1;
+    }
+
+    private struct Slot
+    {
+        public int[]? Items;
+        public int Count;
+        public int Epoch;
     }
 }
