@@ -8,7 +8,7 @@ namespace Brickfront.Engine.Physics;
 /// active object that is not marked for destruction. It moves with the body on its own object or,
 /// failing that, on the nearest ancestor; with no body it is static.
 /// </summary>
-public abstract class Collider : Component, IGridItem
+public abstract class Collider : Component
 {
     // Where the physics world's grid files this collider.
     internal GridCells GridCells;
@@ -96,24 +96,9 @@ public abstract class Collider : Component, IGridItem
     /// <summary>Set once a body's list of static neighbours took this collider; a change to it then makes those lists stale.</summary>
     internal bool InStaticCaches { get; set; }
 
-    // Per-step scratch for the colliders of moving bodies: the layers they collide with, and where they may sweep.
-    internal int StepRow { get; set; }
-
-    internal Aabb StepSweep { get; set; }
-
-    // For a collider on its body's own object: the box's offset from the body's position and its half
-    // size, so a move within a step gives the box in the same arithmetic as ComputeBoundsAt.
-    internal bool StepOwn { get; set; }
-
-    internal Vector2 StepOffset { get; set; }
-
-    internal Vector2 StepHalf { get; set; }
-
     internal int Layer => GameObject.Layer;
 
     internal override bool ListensToTransform => true;
-
-    ref GridCells IGridItem.Cells => ref GridCells;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the colliders that overlap or touch this one, sorted by depth
@@ -175,4 +160,10 @@ public abstract class Collider : Component, IGridItem
 
         Physics.ColliderMoved(this);
     }
+}
+
+/// <summary>The grid cells kept on a collider.</summary>
+internal struct ColliderCells : IGridCells<Collider>
+{
+    public static ref GridCells Of(Collider item) => ref item.GridCells;
 }

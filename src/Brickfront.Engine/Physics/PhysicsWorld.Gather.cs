@@ -6,12 +6,14 @@ namespace Brickfront.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // A body's list of static neighbours covers this many steps of its motion ahead, and this much around.
+    // A body's list of static neighbours covers this many steps of its motion ahead and back, and this much around.
     private const float CacheSteps = 8;
+    private const float CacheStepsBack = 2;
     private const float CacheMargin = 0.05f;
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
-    private readonly List<Solid> _solid = new(1024);
+    private Solid[] _solids = new Solid[1024];
+    private int _solidCount;
     private readonly Stack<StaticCache> _spareCaches = new();
 
     // Changes whenever a collider that does not move with a body joins, leaves, moves, or changes layer
@@ -68,14 +70,14 @@ public sealed partial class PhysicsWorld
     /// ones from the body's list of static neighbours, the moving ones from the few other bodies whose
     /// reach meets it, found in the body grid. Bodies whose reaches meet join one group.
     /// </summary>
-    private void Gather(Body a, float dt)
+    private void Gather(int index, float dt)
     {
-        a.SolidStart = _solid.Count;
+        ref var a = ref _movers[index];
+        a.SolidStart = _solidCount;
         a.SolidCount = 0;
         a.PairCount = 0;
-        var pairStart = _triggerPairs.Count;
-        var colliders = a.Colliders;
-        if (colliders.Count == 0)
+        var pairStart = _pairCount;
+        if (a.ShapeCount == 0)
         {
             return;
         }
@@ -85,23 +87,13 @@ public sealed partial class PhysicsWorld
         var solidRow = 0;
         var triggerRow = 0;
         var anyRow = 0;
-        var move = a.Velocity * dt;
-        for (var i = 0; i < colliders.Count; i++)
+        var shapes = _shapes;
+        var shapeEnd = a.ShapeStart + a.ShapeCount;
+        for (var i = a.ShapeStart; i < shapeEnd; i++)
         {
-            var c = colliders[i];
-            var row = Matrix.Row(c.Layer);
-            c.StepRow = row;
-            c.StepSweep = Sweep(c.Bounds, move);
-            c.StepOwn = c.Transform == a.Transform;
-            if (c.StepOwn)
-            {
-                c.StepShape(out var offset, out var half);
-                c.StepOffset = offset;
-                c.StepHalf = half;
-            }
-
+            var row = shapes[i].Row;
             anyRow |= row;
-            if (c.IsTrigger)
+            if (shapes[i].Trigger)
             {
                 triggerRow |= row;
             }
@@ -111,120 +103,177 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var reach = a.ReachBox;
-        var cache = a.Statics ??= _spareCaches.Count > 0 ? _spareCaches.Pop() : new StaticCache();
+        var reach = a.Reach;
+        var body = a.Body;
+        var cache = body.Statics ??= _spareCaches.Count > 0 ? _spareCaches.Pop() : new StaticCache();
         // The list holds every static within its region; whatever is within tolerance of the reach must lie inside it.
         if (cache.Version != _staticVersion || !cache.Region.Encloses(reach.Expanded(2 * Epsilon)))
         {
-            Refill(cache, a, reach, dt);
+            Refill(cache, body, a.Velocity, reach, dt);
         }
 
-        var statics = cache.Items;
-        for (var i = 0; i < cache.Count; i++)
+        GatherStatics(ref a, cache, reach, solidRow, triggerRow, anyRow);
+        var movers = GatherMovers(ref a, index, reach, solidRow);
+
+        a.SolidCount = _solidCount - a.SolidStart;
+        a.PairCount = _pairCount - pairStart;
+
+        // Contacts found together are reported in creation order; the static neighbours already are in it.
+        if (movers)
+        {
+            SortByCreation(_solids.AsSpan(a.SolidStart, a.SolidCount));
+        }
+
+        if (a.PairCount > 1)
+        {
+            SortByCreation(_triggerPairs.AsSpan(pairStart, a.PairCount));
+        }
+    }
+
+    /// <summary>Takes the static solids and trigger partners within the body's reach from its list of static neighbours.</summary>
+    private void GatherStatics(ref Mover a, StaticCache cache, in Aabb reach, int solidRow, int triggerRow, int anyRow)
+    {
+        // As Aabb.Touches, with the reach's own sums made once.
+        var minX = reach.Min.X;
+        var minY = reach.Min.Y;
+        var maxX = reach.Max.X + Epsilon;
+        var maxY = reach.Max.Y + Epsilon;
+        var statics = cache.Items[..cache.Count];
+        for (var i = 0; i < statics.Length; i++)
         {
             ref readonly var e = ref statics[i];
-            if (!e.Box.Touches(reach, Epsilon))
+            var box = e.Box;
+            if (box.Min.X > maxX || minX > box.Max.X + Epsilon || box.Min.Y > maxY || minY > box.Max.Y + Epsilon)
             {
                 continue;
             }
 
             if (!e.Trigger && (solidRow & e.Bit) != 0)
             {
-                _solid.Add(new Solid(e.Collider, e.Box, e.Bit, false));
+                AddSolid(new Solid(e.Collider, e.Box, e.Bit, -1, e.Serial));
             }
 
             if (((e.Trigger ? anyRow : triggerRow) & e.Bit) != 0)
             {
-                PairWith(a, e.Collider, e.Box, e.Trigger, e.Bit);
+                PairWith(ref a, e.Collider, -1, e.Box, e.Trigger, e.Bit, e.Serial);
             }
         }
+    }
 
+    /// <summary>
+    /// Takes the colliders of the other bodies whose reach meets this one's, found in the reach grid,
+    /// and joins their groups; true when any of them is a solid the body may run into.
+    /// </summary>
+    private bool GatherMovers(ref Mover a, int index, in Aabb reach, int solidRow)
+    {
         var movers = false;
+        var shapes = _shapes;
         var stamp = NextStamp();
         a.Stamp = stamp;
-        var cells = _bodyGrid.Cells(reach);
+        var cells = _reachGrid.Cells(reach);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
             for (var x = cells.X0; x <= cells.X1; x++)
             {
-                foreach (var other in _bodyGrid.Items(x, y))
+                foreach (var o in _reachGrid.Items(x, y))
                 {
-                    if (other.Stamp == stamp)
+                    ref var om = ref _movers[o];
+                    if (om.Stamp == stamp)
                     {
                         continue;
                     }
 
-                    other.Stamp = stamp;
-                    if (!other.ReachBox.Touches(reach, Epsilon))
+                    om.Stamp = stamp;
+                    if (!om.Reach.Touches(reach, Epsilon))
                     {
                         continue;
                     }
 
-                    Union(a, other);
+                    Union(index, o);
 
                     // Each pair of moving bodies files its trigger pairs once, from the earlier body.
-                    var pairWithTriggers = other.SimIndex > a.SimIndex;
-                    var list = other.Colliders;
-                    var otherMove = other.Velocity * dt;
-                    for (var m = 0; m < list.Count; m++)
+                    var pairWithTriggers = o > index;
+                    var end = om.ShapeStart + om.ShapeCount;
+                    for (var m = om.ShapeStart; m < end; m++)
                     {
-                        var k = list[m];
-                        var bit = 1 << k.Layer;
-                        var kReach = Sweep(k.Bounds, otherMove);
-                        if (!k.IsTrigger && (solidRow & bit) != 0 && kReach.Touches(reach, Epsilon))
+                        ref readonly var k = ref shapes[m];
+                        var kReach = k.Sweep;
+                        if (!k.Trigger && (solidRow & k.Bit) != 0 && kReach.Touches(reach, Epsilon))
                         {
-                            _solid.Add(new Solid(k, default, bit, true));
+                            AddSolid(new Solid(_shapeColliders[m], default, k.Bit, m, k.Serial));
                             movers = true;
                         }
 
                         if (pairWithTriggers)
                         {
-                            PairWith(a, k, kReach, k.IsTrigger, bit);
+                            PairWith(ref a, _shapeColliders[m], m, kReach, k.Trigger, k.Bit, k.Serial);
                         }
                     }
                 }
             }
         }
 
-        a.SolidCount = _solid.Count - a.SolidStart;
-        a.PairCount = _triggerPairs.Count - pairStart;
-
-        // Contacts found together are reported in creation order; the static neighbours already are in it.
-        if (movers)
-        {
-            SortByCreation(_solid, a.SolidStart);
-        }
-
-        if (_triggerPairs.Count - pairStart > 1)
-        {
-            SortByCreation(_triggerPairs, pairStart);
-        }
+        return movers;
     }
 
-    /// <summary>Files a trigger pair for each collider of the body that may overlap <paramref name="k"/> in this step.</summary>
-    private void PairWith(Body a, Collider k, in Aabb kReach, bool kTrigger, int bit)
+    private void AddSolid(in Solid solid)
     {
-        var colliders = a.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
+        if (_solidCount == _solids.Length)
         {
-            var c = colliders[i];
-            if ((c.IsTrigger || kTrigger) && (c.StepRow & bit) != 0 && c.StepSweep.Touches(kReach, Epsilon))
+            Array.Resize(ref _solids, _solids.Length * 2);
+        }
+
+        _solids[_solidCount++] = solid;
+    }
+
+    /// <summary>
+    /// Files a trigger pair for each collider of the body that may overlap <paramref name="k"/> in this
+    /// step; <paramref name="kShape"/> is k's shape when it moves, else -1 and <paramref name="kBox"/> its box.
+    /// </summary>
+    private void PairWith(ref Mover a, Collider k, int kShape, in Aabb kBox, bool kTrigger, int bit, long kSerial)
+    {
+        var end = a.ShapeStart + a.ShapeCount;
+        for (var i = a.ShapeStart; i < end; i++)
+        {
+            ref readonly var c = ref _shapes[i];
+            if ((c.Trigger || kTrigger) && (c.Row & bit) != 0 && c.Sweep.Touches(kBox, Epsilon))
             {
-                _triggerPairs.Add(new TriggerPair(c, k));
+                if (_pairCount == _triggerPairs.Length)
+                {
+                    Array.Resize(ref _triggerPairs, _triggerPairs.Length * 2);
+                }
+
+                if (kShape >= 0)
+                {
+                    _movers[_shapes[kShape].Mover].Paired = true;
+                }
+
+                _triggerPairs[_pairCount++] = new TriggerPair
+                {
+                    A = i,
+                    B = k,
+                    BShape = kShape,
+                    BBox = kBox,
+                    SerialA = c.Serial,
+                    SerialB = kSerial,
+                };
             }
         }
     }
 
     /// <summary>
-    /// Lists the static colliders around the body's reach, with room for it to go on as it goes for a
-    /// few steps, in creation order. The list serves until the body leaves that room or a static changes.
+    /// Lists the static colliders around the body's reach, with room for it to go on for a few steps
+    /// along its way and to back up a little, in creation order. The list serves until the body leaves
+    /// that room or a static changes.
     /// </summary>
-    private void Refill(StaticCache cache, Body a, in Aabb reach, float dt)
+    private void Refill(StaticCache cache, Body a, Vector2 velocity, in Aabb reach, float dt)
     {
-        var ahead = a.Velocity * (dt * CacheSteps);
+        var ahead = velocity * (dt * CacheSteps);
+        var back = -velocity * (dt * CacheStepsBack);
+        var margin = new Vector2(CacheMargin);
         var region = new Aabb(
-            reach.Min + Vector2.Min(ahead, Vector2.Zero) - new Vector2(CacheMargin),
-            reach.Max + Vector2.Max(ahead, Vector2.Zero) + new Vector2(CacheMargin));
+            reach.Min + Vector2.Min(Vector2.Min(ahead, back), Vector2.Zero) - margin,
+            reach.Max + Vector2.Max(Vector2.Max(ahead, back), Vector2.Zero) + margin);
         cache.Clear();
         cache.Region = region;
         cache.Version = _staticVersion;
@@ -256,14 +305,13 @@ public sealed partial class PhysicsWorld
         cache.SortByCreation();
     }
 
-    private static void SortByCreation(List<Solid> list, int from)
+    private static void SortByCreation(Span<Solid> items)
     {
-        var items = CollectionsMarshal.AsSpan(list);
-        for (var i = from + 1; i < items.Length; i++)
+        for (var i = 1; i < items.Length; i++)
         {
             var item = items[i];
             var j = i - 1;
-            while (j >= from && items[j].Collider.Serial > item.Collider.Serial)
+            while (j >= 0 && items[j].Serial > item.Serial)
             {
                 items[j + 1] = items[j];
                 j--;
@@ -273,14 +321,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void SortByCreation(List<TriggerPair> list, int from)
+    private static void SortByCreation(Span<TriggerPair> items)
     {
-        var items = CollectionsMarshal.AsSpan(list);
-        for (var i = from + 1; i < items.Length; i++)
+        for (var i = 1; i < items.Length; i++)
         {
             var item = items[i];
             var j = i - 1;
-            while (j >= from && Before(item, items[j]))
+            while (j >= 0 && Before(item, items[j]))
             {
                 items[j + 1] = items[j];
                 j--;
@@ -290,19 +337,14 @@ public sealed partial class PhysicsWorld
         }
 
         static bool Before(in TriggerPair x, in TriggerPair y) =>
-            x.A.Serial < y.A.Serial || (x.A.Serial == y.A.Serial && x.B.Serial < y.B.Serial);
+            x.SerialA < y.SerialA || (x.SerialA == y.SerialA && x.SerialB < y.SerialB);
     }
 
-    /// <summary>A solid a body may run into in this step; a static one's box cannot change during the step.</summary>
-    private readonly record struct Solid(Collider Collider, Aabb Box, int Bit, bool Moves)
-    {
-        /// <summary>Where the solid is now: a moving one's box is read live.</summary>
-        public Aabb Now
-        {
-            [MethodImpl(MethodImplOptions.AggressiveInlining)]
-            get => Moves ? Collider.Bounds : Box;
-        }
-    }
+    /// <summary>
+    /// A solid a body may run into in this step: a static one with its box, which cannot change during the
+    /// step, or a moving one by its shape (<see cref="Shape"/> is -1 for a static one).
+    /// </summary>
+    private readonly record struct Solid(Collider Collider, Aabb Box, int Bit, int Shape, long Serial);
 
     /// <summary>A static collider near a body, as it stood when the list was made.</summary>
     internal readonly record struct StaticEntry(Collider Collider, Aabb Box, int Bit, bool Trigger, long Serial);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Brickfront.Engine.Scenes;
 
 namespace Brickfront.Engine.Physics;
@@ -16,11 +15,13 @@ public sealed partial class PhysicsWorld
     /// <summary>A solid contact lasts while the two boxes stay this close.</summary>
     internal const float StayDistance = 0.01f;
 
+    /// <summary>How far a body's whole move must stay from a solid for its sub-steps to be made without looking.</summary>
+    internal const float ClearMargin = 0.01f;
+
     /// <summary>A bound for absurd speeds; the sweep along each axis still stops at the first solid.</summary>
     internal const int MaxSubSteps = 64;
 
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
-    private readonly List<TriggerPair> _triggerPairs = new(256);
     private List<Contact> _contacts = new(256);
     private List<Contact> _previous = new(256);
     private HashSet<long> _keys = new(256);
@@ -28,10 +29,20 @@ public sealed partial class PhysicsWorld
     private readonly List<Begin> _begins = new(64);
     private readonly List<Collision> _collisionPool = new(64);
     private readonly List<Overlap> _overlaps = new(16);
-    private readonly List<Aabb> _savedBoxes = new(8);
-    private readonly List<List<Body>> _bySubStep = [];
+    private readonly List<int[]> _bySubStep = [];
+    private int[] _subStepCounts = new int[8];
     private bool _dispatching;
     private int _moveMark;
+
+    // The step works on copies of what it needs of each moving body and of its colliders, side by side in
+    // arrays, and gives the results back to the objects when it ends. A body's mover has the index of the
+    // body in the list of moving bodies; its colliders' shapes lie together, in the body's collider order.
+    private Mover[] _movers = new Mover[64];
+    private Shape[] _shapes = new Shape[128];
+    private Collider[] _shapeColliders = new Collider[128];
+    private int _shapeCount;
+    private TriggerPair[] _triggerPairs = new TriggerPair[256];
+    private int _pairCount;
 
     /// <summary>
     /// Pushes bodies out, moves them in sub-steps and collects the contacts that began. Every body takes
@@ -53,87 +64,111 @@ public sealed partial class PhysicsWorld
         _keys.Clear();
 
         var bodies = _bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        var count = bodies.Count;
+        if (_movers.Length < count)
+        {
+            Array.Resize(ref _movers, Math.Max(count, _movers.Length * 2));
+        }
+
+        _shapeCount = 0;
+        var movers = _movers;
+        _reachGrid.Begin(count);
+        for (var i = 0; i < count; i++)
         {
             var b = bodies[i];
             b.SimIndex = i;
-            b.Group = i;
-            b.Alone = true;
-            b.StepPosition = b.Transform.Position;
-            b.StepMoved = false;
-            b.SubSteps = SubStepsFor(b.Velocity.Length(), dt);
-            b.ReachBox = ReachOf(b, dt);
-            if (b.Colliders.Count == 0)
+            TakeBody(ref movers[i], b, i, dt);
+            if (movers[i].ShapeCount == 0)
             {
-                _bodyGrid.Remove(b);
+                _reachGrid.SetNone(i);
             }
             else
             {
                 // Widened, so every pair whose reaches touch within the tolerance shares a cell.
-                _bodyGrid.Place(b, b.ReachBox.Expanded(2 * Epsilon));
+                _reachGrid.Set(i, movers[i].Reach.Expanded(2 * Epsilon));
             }
         }
 
+        _reachGrid.Build();
+
         // Each body's way out of what it overlaps is found right after its solids, all against the
         // positions at the start of the step, and applied once every body has been looked at.
-        _solid.Clear();
-        _triggerPairs.Clear();
+        _solidCount = 0;
+        _pairCount = 0;
         var pushes = false;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            Gather(bodies[i], dt);
-            pushes |= FindPush(bodies[i]);
+            Gather(i, dt);
+            pushes |= FindPush(i);
         }
 
         if (pushes)
         {
-            ApplyPushes();
+            for (var i = 0; i < count; i++)
+            {
+                if (movers[i].Push != Vector2.Zero)
+                {
+                    MoveBody(i, movers[i].Push);
+                }
+            }
         }
 
         // The finest sub-steps of each group of bodies that may meet go to all of its members.
         var n = 1;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var root = bodies[Find(i)];
-            if (root != bodies[i])
+            var root = Find(i);
+            if (root != i)
             {
-                root.SubSteps = Math.Max(root.SubSteps, bodies[i].SubSteps);
+                movers[root].SubSteps = Math.Max(movers[root].SubSteps, movers[i].SubSteps);
             }
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var b = bodies[i];
-            b.SubSteps = bodies[Find(i)].SubSteps;
-            n = Math.Max(n, b.SubSteps);
+            movers[i].SubSteps = movers[Find(i)].SubSteps;
+            n = Math.Max(n, movers[i].SubSteps);
         }
 
         // A body of k sub-steps moves in the k sub-steps of the timeline at which a k-th of the step
         // ends; each sub-step lists the bodies that move in it, in body order.
+        if (_subStepCounts.Length < n)
+        {
+            Array.Resize(ref _subStepCounts, Math.Max(n, _subStepCounts.Length * 2));
+        }
+
         for (var s = 0; s < n; s++)
         {
             if (_bySubStep.Count == s)
             {
-                _bySubStep.Add(new List<Body>(64));
+                _bySubStep.Add(new int[64]);
             }
 
-            _bySubStep[s].Clear();
+            _subStepCounts[s] = 0;
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var b = bodies[i];
-            var k = b.SubSteps;
-            if (b.Alone && b.SolidCount == 0 && b.PairCount == 0)
+            ref var m = ref movers[i];
+            var k = m.SubSteps;
+            if (m.PairCount == 0 && !m.Paired && (m.SolidCount == 0 || ClearOfSolids(ref m, dt)))
             {
-                // Nothing it may meet: no one sees it before the step ends, so it makes its moves at once.
-                MoveFreely(b, dt / k);
+                // Nothing it may meet: what others see of it cannot stop them, so it makes its moves at once.
+                MoveFreely(i, dt / k);
                 continue;
             }
 
             for (var j = 1; j <= k; j++)
             {
-                _bySubStep[((j * n) + k - 1) / k - 1].Add(b);
+                var s = (((j * n) + k - 1) / k) - 1;
+                var list = _bySubStep[s];
+                if (_subStepCounts[s] == list.Length)
+                {
+                    Array.Resize(ref list, list.Length * 2);
+                    _bySubStep[s] = list;
+                }
+
+                list[_subStepCounts[s]++] = i;
             }
         }
 
@@ -141,68 +176,177 @@ public sealed partial class PhysicsWorld
         {
             var mark = ++_moveMark;
             var moving = _bySubStep[s];
-            for (var i = 0; i < moving.Count; i++)
+            var movingCount = _subStepCounts[s];
+            for (var i = 0; i < movingCount; i++)
             {
-                var b = moving[i];
-                var k = b.SubSteps;
-                b.MovedMark = mark;
-                var h = dt / k;
-                if (b.Velocity.X != 0)
+                var index = moving[i];
+                ref var m = ref movers[index];
+                m.MovedMark = mark;
+                var h = dt / m.SubSteps;
+                if (m.Velocity.X != 0)
                 {
-                    MoveAxis(b, 0, b.Velocity.X * h);
+                    MoveAxis(index, 0, m.Velocity.X * h);
                 }
 
-                if (b.Velocity.Y != 0)
+                if (m.Velocity.Y != 0)
                 {
-                    MoveAxis(b, 1, b.Velocity.Y * h);
+                    MoveAxis(index, 1, m.Velocity.Y * h);
                 }
             }
 
             DetectTriggers(s == 0 ? 0 : mark);
         }
 
-        WriteBackPositions();
+        WriteBack(count);
         KeepLastingContacts();
 
         // Drop this step's references so destroyed objects are not kept alive until the next one.
-        _solid.Clear();
-        _triggerPairs.Clear();
-        for (var s = 0; s < n; s++)
+        Array.Clear(_solids, 0, _solidCount);
+        _solidCount = 0;
+        Array.Clear(_triggerPairs, 0, _pairCount);
+        _pairCount = 0;
+        Array.Clear(_shapeColliders, 0, _shapeCount);
+        for (var i = 0; i < count; i++)
         {
-            _bySubStep[s].Clear();
+            movers[i].Body = null!;
         }
+    }
+
+    /// <summary>Copies what the step needs of a moving body and its colliders, as they stand at its start.</summary>
+    private void TakeBody(ref Mover m, Body b, int index, float dt)
+    {
+        var t = b.Transform;
+        m.Body = b;
+        m.Group = index;
+        m.Paired = false;
+        m.Moved = false;
+        m.VelocityChanged = false;
+        m.Rooted = t.Parent is null;
+        m.Position = t.Position;
+        m.Velocity = b.Velocity;
+        m.SubSteps = SubStepsFor(m.Velocity.Length(), dt);
+        var colliders = b.Colliders;
+        var shapeCount = colliders.Count;
+        m.ShapeStart = _shapeCount;
+        m.ShapeCount = shapeCount;
+        if (shapeCount == 0)
+        {
+            m.Reach = default;
+            return;
+        }
+
+        if (_shapes.Length < _shapeCount + shapeCount)
+        {
+            var size = Math.Max(_shapeCount + shapeCount, _shapes.Length * 2);
+            Array.Resize(ref _shapes, size);
+            Array.Resize(ref _shapeColliders, size);
+        }
+
+        var move = m.Velocity * dt;
+        var min = Vector2.Zero;
+        var max = Vector2.Zero;
+        for (var i = 0; i < shapeCount; i++)
+        {
+            var c = colliders[i];
+            var at = _shapeCount++;
+            _shapeColliders[at] = c;
+            ref var shape = ref _shapes[at];
+            var box = c.Bounds;
+            var layer = c.Layer;
+            shape.Box = box;
+            shape.Sweep = Sweep(box, move);
+            shape.Row = Matrix.Row(layer);
+            shape.Bit = 1 << layer;
+            shape.Trigger = c.IsTrigger;
+            shape.Mover = index;
+            shape.Serial = c.Serial;
+            shape.Own = c.Transform == t;
+            if (shape.Own)
+            {
+                c.StepShape(out shape.Offset, out shape.Half);
+            }
+
+            if (i == 0)
+            {
+                min = box.Min;
+                max = box.Max;
+            }
+            else
+            {
+                min = Vector2.Min(min, box.Min);
+                max = Vector2.Max(max, box.Max);
+            }
+        }
+
+        m.Reach = Sweep(new Aabb(min, max), move);
     }
 
     /// <summary>
     /// Makes a body's moves of the step in a row, as the sub-steps would make them one by one, for a body
     /// with no solid, no trigger and no other body within its reach: its boxes matter only at the end.
     /// </summary>
-    private static void MoveFreely(Body b, float h)
+    private void MoveFreely(int index, float h)
     {
-        var v = b.Velocity;
+        ref var m = ref _movers[index];
+        var v = m.Velocity;
         var dx = v.X * h;
         var dy = v.Y * h;
         var moved = false;
-        for (var j = 0; j < b.SubSteps; j++)
+        for (var j = 0; j < m.SubSteps; j++)
         {
             // As an unblocked move along each axis in turn; a move too small to register is no move.
             if (v.X != 0 && MathF.Abs(dx) > 0)
             {
-                Advance(b, new Vector2(dx, 0));
+                Advance(ref m, new Vector2(dx, 0));
                 moved = true;
             }
 
             if (v.Y != 0 && MathF.Abs(dy) > 0)
             {
-                Advance(b, new Vector2(0, dy));
+                Advance(ref m, new Vector2(0, dy));
                 moved = true;
             }
         }
 
         if (moved)
         {
-            PlaceColliders(b);
+            PlaceShapes(ref m);
         }
+    }
+
+    /// <summary>
+    /// True when the body's whole move of the step keeps its solid colliders clear of every solid it may
+    /// meet, static ones where they are and moving ones anywhere they may go, by a margin far above
+    /// rounding: no sub-step could stop it, nor could its boxes stop the moving ones, so none needs to look.
+    /// </summary>
+    private bool ClearOfSolids(ref Mover m, float dt)
+    {
+        var move = m.Velocity * dt;
+        var lo = Vector2.Min(move, Vector2.Zero);
+        var hi = Vector2.Max(move, Vector2.Zero);
+        var solids = _solids;
+        var solidEnd = m.SolidStart + m.SolidCount;
+        var shapeEnd = m.ShapeStart + m.ShapeCount;
+        for (var si = m.ShapeStart; si < shapeEnd; si++)
+        {
+            ref readonly var shape = ref _shapes[si];
+            if (shape.Trigger)
+            {
+                continue;
+            }
+
+            var swept = new Aabb(shape.Box.Min + lo, shape.Box.Max + hi);
+            for (var j = m.SolidStart; j < solidEnd; j++)
+            {
+                ref readonly var k = ref solids[j];
+                if ((shape.Row & k.Bit) != 0 && swept.Touches(k.Shape >= 0 ? _shapes[k.Shape].Sweep : k.Box, ClearMargin))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>How many sub-steps keep each move of a body at this speed within <see cref="MaxSubStepMove"/>.</summary>
@@ -215,27 +359,25 @@ public sealed partial class PhysicsWorld
     /// <summary>The representative of the body's group, by index; links are shortened on the way.</summary>
     private int Find(int i)
     {
-        var bodies = _bodies;
-        while (bodies[i].Group != i)
+        var movers = _movers;
+        while (movers[i].Group != i)
         {
-            var parent = bodies[i].Group;
-            bodies[i].Group = bodies[parent].Group;
+            var parent = movers[i].Group;
+            movers[i].Group = movers[parent].Group;
             i = parent;
         }
 
         return i;
     }
 
-    private void Union(Body a, Body b)
+    private void Union(int a, int b)
     {
-        a.Alone = false;
-        b.Alone = false;
-        var ra = Find(a.SimIndex);
-        var rb = Find(b.SimIndex);
+        var ra = Find(a);
+        var rb = Find(b);
         if (ra != rb)
         {
             // The earlier body leads, so a group's representative does not depend on the order pairs are found.
-            _bodies[Math.Max(ra, rb)].Group = Math.Min(ra, rb);
+            _movers[Math.Max(ra, rb)].Group = Math.Min(ra, rb);
         }
     }
 
@@ -265,27 +407,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Aabb ReachOf(Body b, float dt)
-    {
-        var colliders = b.Colliders;
-        if (colliders.Count == 0)
-        {
-            return default;
-        }
-
-        var box = colliders[0].Bounds;
-        var min = box.Min;
-        var max = box.Max;
-        for (var i = 1; i < colliders.Count; i++)
-        {
-            box = colliders[i].Bounds;
-            min = Vector2.Min(min, box.Min);
-            max = Vector2.Max(max, box.Max);
-        }
-
-        return Sweep(new Aabb(min, max), b.Velocity * dt);
-    }
-
     /// <summary>Every place the box may visit this step: a push in any direction, then the move.</summary>
     private static Aabb Sweep(in Aabb box, Vector2 move)
     {
@@ -298,10 +419,11 @@ public sealed partial class PhysicsWorld
     /// penetration; every body is measured against the same snapshot, so two overlapping bodies part
     /// evenly. Overlaps found here begin contacts. True when the body is to be pushed.
     /// </summary>
-    private bool FindPush(Body a)
+    private bool FindPush(int index)
     {
-        a.Push = Vector2.Zero;
-        if (a.SolidCount == 0)
+        ref var m = ref _movers[index];
+        m.Push = Vector2.Zero;
+        if (m.SolidCount == 0)
         {
             return false;
         }
@@ -309,19 +431,18 @@ public sealed partial class PhysicsWorld
         var pos = Vector2.Zero;
         var neg = Vector2.Zero;
         var found = false;
-        var colliders = a.Colliders;
-        for (var ci = 0; ci < colliders.Count; ci++)
+        var end = m.ShapeStart + m.ShapeCount;
+        for (var si = m.ShapeStart; si < end; si++)
         {
-            var c = colliders[ci];
-            if (c.IsTrigger)
+            if (_shapes[si].Trigger)
             {
                 continue;
             }
 
-            if (CollectOverlaps(a, c))
+            if (CollectOverlaps(ref m, si))
             {
                 found = true;
-                AddPushes(c.Bounds, a.Velocity, ref pos, ref neg);
+                AddPushes(_shapes[si].Box, m.Velocity, ref pos, ref neg);
             }
         }
 
@@ -338,39 +459,27 @@ public sealed partial class PhysicsWorld
             push *= MaxPush / length;
         }
 
-        a.Push = push;
+        m.Push = push;
         return push != Vector2.Zero;
     }
 
-    private void ApplyPushes()
-    {
-        var bodies = _bodies;
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            if (bodies[i].Push != Vector2.Zero)
-            {
-                MoveBody(bodies[i], bodies[i].Push);
-            }
-        }
-    }
-
     /// <summary>Lists the solids that the collider overlaps with positive area; each such pair is in contact.</summary>
-    private bool CollectOverlaps(Body a, Collider c)
+    private bool CollectOverlaps(ref Mover m, int shape)
     {
         _overlaps.Clear();
-        var cb = c.Bounds;
-        var row = c.StepRow;
-        var solids = CollectionsMarshal.AsSpan(_solid);
-        var end = a.SolidStart + a.SolidCount;
-        for (var j = a.SolidStart; j < end; j++)
+        var cb = _shapes[shape].Box;
+        var row = _shapes[shape].Row;
+        var solids = _solids;
+        var end = m.SolidStart + m.SolidCount;
+        for (var j = m.SolidStart; j < end; j++)
         {
-            var k = solids[j];
+            ref readonly var k = ref solids[j];
             if ((row & k.Bit) == 0)
             {
                 continue;
             }
 
-            var kb = k.Now;
+            var kb = BoxOf(k);
             var ox = MathF.Min(cb.Max.X, kb.Max.X) - MathF.Max(cb.Min.X, kb.Min.X);
             var oy = MathF.Min(cb.Max.Y, kb.Max.Y) - MathF.Max(cb.Min.Y, kb.Min.Y);
             if (ox <= Epsilon || oy <= Epsilon)
@@ -378,12 +487,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            Touch(c, k.Collider, trigger: false);
-            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), k.Moves ? 0.5f : 1f));
+            Touch(_shapeColliders[shape], k.Collider, trigger: false);
+            _overlaps.Add(new Overlap(kb, new Vector2(ox, oy), k.Shape >= 0 ? 0.5f : 1f));
         }
 
         return _overlaps.Count > 0;
     }
+
+    /// <summary>Where a solid is now: a moving one's box is read from its shape, which follows its moves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Aabb BoxOf(in Solid k) => k.Shape >= 0 ? _shapes[k.Shape].Box : k.Box;
 
     /// <summary>
     /// Adds, per overlapped solid, the way out along its axis of least penetration. A way out that runs
@@ -471,25 +584,27 @@ public sealed partial class PhysicsWorld
     /// body now touches ahead, so a bullet on a seam meets both quarters. Solids it already overlaps
     /// stop only a move deeper along their axis of least penetration; push-out deals with the rest.
     /// </summary>
-    private void MoveAxis(Body a, int axis, float delta)
+    private void MoveAxis(int index, int axis, float delta)
     {
+        ref var m = ref _movers[index];
         var sign = delta > 0 ? 1f : -1f;
         var allowed = MathF.Abs(delta);
         var blocked = false;
-        var colliders = a.Colliders;
-        var solids = CollectionsMarshal.AsSpan(_solid);
-        var end = a.SolidStart + a.SolidCount;
-        for (var ci = 0; ci < colliders.Count; ci++)
+        var shapes = _shapes;
+        var solids = _solids;
+        var solidEnd = m.SolidStart + m.SolidCount;
+        var shapeEnd = m.ShapeStart + m.ShapeCount;
+        for (var si = m.ShapeStart; si < shapeEnd; si++)
         {
-            var c = colliders[ci];
-            if (c.IsTrigger)
+            ref readonly var shape = ref shapes[si];
+            if (shape.Trigger)
             {
                 continue;
             }
 
-            var cb = c.Bounds;
-            var row = c.StepRow;
-            for (var j = a.SolidStart; j < end; j++)
+            var cb = shape.Box;
+            var row = shape.Row;
+            for (var j = m.SolidStart; j < solidEnd; j++)
             {
                 ref readonly var k = ref solids[j];
                 if ((row & k.Bit) == 0)
@@ -497,7 +612,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var kb = k.Now;
+                var kb = BoxOf(k);
                 var side = Side(cb, kb, axis);
                 if (side <= Epsilon)
                 {
@@ -523,7 +638,7 @@ public sealed partial class PhysicsWorld
 
         if (allowed > 0)
         {
-            MoveBody(a, axis == 0 ? new Vector2(sign * allowed, 0) : new Vector2(0, sign * allowed));
+            MoveBody(index, axis == 0 ? new Vector2(sign * allowed, 0) : new Vector2(0, sign * allowed));
         }
 
         if (!blocked)
@@ -531,19 +646,20 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var v = a.Velocity;
-        a.Velocity = axis == 0 ? new Vector2(0, v.Y) : new Vector2(v.X, 0);
-        for (var ci = 0; ci < colliders.Count; ci++)
+        var v = m.Velocity;
+        m.Velocity = axis == 0 ? new Vector2(0, v.Y) : new Vector2(v.X, 0);
+        m.VelocityChanged = true;
+        for (var si = m.ShapeStart; si < shapeEnd; si++)
         {
-            var c = colliders[ci];
-            if (c.IsTrigger)
+            ref readonly var shape = ref shapes[si];
+            if (shape.Trigger)
             {
                 continue;
             }
 
-            var cb = c.Bounds;
-            var row = c.StepRow;
-            for (var j = a.SolidStart; j < end; j++)
+            var cb = shape.Box;
+            var row = shape.Row;
+            for (var j = m.SolidStart; j < solidEnd; j++)
             {
                 ref readonly var k = ref solids[j];
                 if ((row & k.Bit) == 0)
@@ -551,7 +667,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var kb = k.Now;
+                var kb = BoxOf(k);
                 var side = Side(cb, kb, axis);
                 if (side <= Epsilon)
                 {
@@ -561,7 +677,7 @@ public sealed partial class PhysicsWorld
                 var gap = Gap(cb, kb, axis, sign);
                 if (gap >= -Epsilon ? gap <= Epsilon : Deeper(cb, kb, axis, sign, side))
                 {
-                    Touch(c, k.Collider, trigger: false);
+                    Touch(_shapeColliders[si], k.Collider, trigger: false);
                 }
             }
         }
@@ -604,52 +720,52 @@ public sealed partial class PhysicsWorld
     /// Moves a body within the step: its position and its colliders' boxes change as if the transform had
     /// been set, in the same arithmetic, but the transform itself is only written when the step ends.
     /// </summary>
-    private static void MoveBody(Body b, Vector2 delta)
+    private void MoveBody(int index, Vector2 delta)
     {
-        Advance(b, delta);
-        PlaceColliders(b);
+        ref var m = ref _movers[index];
+        Advance(ref m, delta);
+        PlaceShapes(ref m);
     }
 
     /// <summary>The position part of <see cref="MoveBody"/>: where the body is after the move.</summary>
-    private static void Advance(Body b, Vector2 delta)
+    private static void Advance(ref Mover m, Vector2 delta)
     {
-        var t = b.Transform;
-        var p = b.StepPosition;
+        var p = m.Position;
         var target = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
-        b.StepTarget = target;
-        b.StepMoved = true;
-        var parent = t.Parent;
-        if (parent is null)
+        m.Target = target;
+        m.Moved = true;
+        if (m.Rooted)
         {
-            b.StepPosition = target;
+            m.Position = target;
         }
         else
         {
             // As the transform stores it: local to the parent, then read back as a world position.
+            var parent = m.Body.Transform.Parent!;
             var pp = parent.Position;
             var ps = parent.LossyScale;
-            b.StepPosition = pp + (ps * SafeDivide(target - pp, ps));
+            m.Position = pp + (ps * SafeDivide(target - pp, ps));
         }
     }
 
     /// <summary>The box part of <see cref="MoveBody"/>: the body's colliders where its position now puts them.</summary>
-    private static void PlaceColliders(Body b)
+    private void PlaceShapes(ref Mover m)
     {
-        var t = b.Transform;
-        var colliders = b.Colliders;
-        var at = b.StepPosition;
-        for (var i = 0; i < colliders.Count; i++)
+        var at = m.Position;
+        var end = m.ShapeStart + m.ShapeCount;
+        for (var i = m.ShapeStart; i < end; i++)
         {
-            var c = colliders[i];
-            if (c.StepOwn)
+            ref var shape = ref _shapes[i];
+            if (shape.Own)
             {
-                var center = new Vector2(at.X, at.Y) + c.StepOffset;
-                var half = c.StepHalf;
-                c.SetStepBounds(new Aabb(center - half, center + half));
+                var center = new Vector2(at.X, at.Y) + shape.Offset;
+                var half = shape.Half;
+                shape.Box = new Aabb(center - half, center + half);
             }
             else
             {
-                c.SetStepBounds(c.ComputeBoundsAt(PositionUnder(c.Transform, t, at)));
+                var c = _shapeColliders[i];
+                shape.Box = c.ComputeBoundsAt(PositionUnder(c.Transform, m.Body.Transform, at));
             }
         }
     }
@@ -670,40 +786,40 @@ public sealed partial class PhysicsWorld
         new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
 
     /// <summary>
-    /// Gives every body that moved in the step its final position, the one thing the rest of the frame
-    /// sees. Its colliders keep the boxes of the step, which are what the new transform gives them.
+    /// Gives every body its velocity of the end of the step and, if it moved, its final position, the one
+    /// thing the rest of the frame sees. Its colliders get the boxes of the step, which are what the new
+    /// transform gives them.
     /// </summary>
-    private void WriteBackPositions()
+    private void WriteBack(int count)
     {
-        var bodies = _bodies;
-        var boxes = _savedBoxes;
+        var movers = _movers;
         _internalMove = true;
         try
         {
-            for (var i = 0; i < bodies.Count; i++)
+            for (var i = 0; i < count; i++)
             {
-                var b = bodies[i];
-                if (!b.StepMoved)
+                ref var m = ref movers[i];
+                var b = m.Body;
+                if (m.VelocityChanged)
+                {
+                    b.Velocity = m.Velocity;
+                }
+
+                if (!m.Moved)
                 {
                     continue;
                 }
 
-                b.StepMoved = false;
-                var colliders = b.Colliders;
-                boxes.Clear();
-                for (var c = 0; c < colliders.Count; c++)
-                {
-                    boxes.Add(colliders[c].Bounds);
-                }
-
                 _writing = b;
-                b.Transform.Position = b.StepTarget;
+                b.Transform.Position = m.Target;
                 _writing = null;
-                for (var c = 0; c < colliders.Count; c++)
+                var end = m.ShapeStart + m.ShapeCount;
+                for (var s = m.ShapeStart; s < end; s++)
                 {
-                    var collider = colliders[c];
-                    collider.SetStepBounds(boxes[c]);
-                    _grid.Place(collider, boxes[c]);
+                    var collider = _shapeColliders[s];
+                    var box = _shapes[s].Box;
+                    collider.SetStepBounds(box);
+                    _grid.Place(collider, box);
                 }
             }
         }
@@ -721,22 +837,23 @@ public sealed partial class PhysicsWorld
     private void DetectTriggers(int mark)
     {
         var pairs = _triggerPairs;
-        for (var i = 0; i < pairs.Count; i++)
+        var shapes = _shapes;
+        for (var i = 0; i < _pairCount; i++)
         {
-            var p = pairs[i];
-            if (p.Found || (mark != 0 && p.A.Attached!.MovedMark != mark))
+            ref var p = ref pairs[i];
+            if (p.Found || (mark != 0 && _movers[shapes[p.A].Mover].MovedMark != mark))
             {
                 continue;
             }
 
-            var a = p.A.Bounds;
-            var b = p.B.Bounds;
+            var a = shapes[p.A].Box;
+            var b = p.BShape >= 0 ? shapes[p.BShape].Box : p.BBox;
             var ox = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
             var oy = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
             if (ox > Epsilon && oy > Epsilon)
             {
-                pairs[i] = p with { Found = true };
-                Touch(p.A, p.B, trigger: true);
+                p.Found = true;
+                Touch(_shapeColliders[p.A], p.B, trigger: true);
             }
         }
     }
@@ -836,11 +953,97 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>What the step knows of one moving body while it runs.</summary>
+    private struct Mover
+    {
+        public Body Body;
+
+        /// <summary>The world position the transform would read, had each move been written to it.</summary>
+        public Vector3 Position;
+
+        /// <summary>The last position the body was moved to, which the transform gets when the step ends.</summary>
+        public Vector3 Target;
+
+        /// <summary>The velocity, with each component the body was stopped along zeroed.</summary>
+        public Vector2 Velocity;
+
+        public Vector2 Push;
+
+        /// <summary>Every place the body's colliders may visit in this step.</summary>
+        public Aabb Reach;
+
+        public int ShapeStart;
+        public int ShapeCount;
+        public int SolidStart;
+        public int SolidCount;
+
+        /// <summary>How many trigger pairs the body filed in this step's gathering.</summary>
+        public int PairCount;
+
+        /// <summary>How many sub-steps the body moves in; one group of bodies shares the finest.</summary>
+        public int SubSteps;
+
+        /// <summary>The union-find link of the bodies that may meet this step.</summary>
+        public int Group;
+
+        /// <summary>The sub-step in which the body last moved, so overlaps that cannot have changed are not tested again.</summary>
+        public int MovedMark;
+
+        public int Stamp;
+
+        /// <summary>Another body filed a trigger pair with one of this body's colliders.</summary>
+        public bool Paired;
+
+        public bool Moved;
+        public bool VelocityChanged;
+
+        /// <summary>The body's transform has no parent, so a move is its position as it stands.</summary>
+        public bool Rooted;
+    }
+
+    /// <summary>What the step knows of one collider of a moving body.</summary>
+    private struct Shape
+    {
+        /// <summary>Where the collider is now, following its body's moves within the step.</summary>
+        public Aabb Box;
+
+        /// <summary>Every place the collider may visit in this step.</summary>
+        public Aabb Sweep;
+
+        // For a collider on its body's own object: the box's offset from the body's position and its half
+        // size, so a move gives the box in the same arithmetic as ComputeBoundsAt.
+        public Vector2 Offset;
+        public Vector2 Half;
+
+        /// <summary>The layers the collider collides with, and its own layer as a bit.</summary>
+        public int Row;
+        public int Bit;
+
+        public int Mover;
+        public long Serial;
+        public bool Trigger;
+        public bool Own;
+    }
+
     private readonly record struct Contact(Collider A, Collider B, int IdA, int IdB, bool Trigger);
 
     private readonly record struct Begin(Collider A, Body? BodyA, Collider B, Body? BodyB, bool Trigger);
 
     private readonly record struct Overlap(Aabb Box, Vector2 Depth, float Share);
 
-    private readonly record struct TriggerPair(Collider A, Collider B, bool Found = false);
+    /// <summary>
+    /// A collider of a moving body (its shape <see cref="A"/>) and another that may overlap it in this step,
+    /// one of them a trigger; <see cref="BShape"/> is the other's shape when it moves too, else -1 and
+    /// <see cref="BBox"/> is its box.
+    /// </summary>
+    private struct TriggerPair
+    {
+        public int A;
+        public Collider B;
+        public int BShape;
+        public Aabb BBox;
+        public long SerialA;
+        public long SerialB;
+        public bool Found;
+    }
 }

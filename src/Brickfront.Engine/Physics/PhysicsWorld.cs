@@ -13,11 +13,11 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world;
     // Colliders by their box: 1-unit cells, 64 × 64 for a battle map, up to 256 × 256 for larger worlds.
-    private readonly SpatialGrid<Collider> _grid = new(1, 6, 8);
+    private readonly SpatialGrid<Collider, ColliderCells> _grid = new(1, 6, 8);
 
     // Moving bodies by the box they may sweep in a step, filed afresh every step: 4-unit cells, so a tank's
     // reach, a little over 2 units wide, lies in one to four of them.
-    private readonly SpatialGrid<Body> _bodyGrid = new(4, 5, 7);
+    private readonly ReachGrid _reachGrid = new(4);
     private readonly List<Body> _bodies = [];
     private readonly List<Collider> _dirty = [];
     private int _nextContactId;
@@ -209,7 +209,6 @@ public sealed partial class PhysicsWorld
         body.Simulated = false;
         body.SimIndex = -1;
         _bodies.Remove(body);
-        _bodyGrid.Remove(body);
         ReturnCache(body);
         if (!body.Stopped)
         {

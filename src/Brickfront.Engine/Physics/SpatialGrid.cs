@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brickfront.Engine.Physics;
 
 /// <summary>The cells an item is filed under, kept on the item so the grid needs no lookups.</summary>
@@ -10,10 +12,13 @@ internal struct GridCells
     public bool InGrid;
 }
 
-/// <summary>Something a <see cref="SpatialGrid{T}"/> files: it keeps its own cells.</summary>
-internal interface IGridItem
+/// <summary>
+/// Where a <see cref="SpatialGrid{T, TCells}"/> finds the cells kept on an item. A struct implements it, so
+/// the grid's code is compiled for each kind of item and reaches the cells without a virtual call.
+/// </summary>
+internal interface IGridCells<T>
 {
-    ref GridCells Cells { get; }
+    static abstract ref GridCells Of(T item);
 }
 
 /// <summary>
@@ -22,8 +27,9 @@ internal interface IGridItem
 /// map never folds two places onto one slot; anything farther out merely shares slots, which only costs
 /// a few extra exact tests. Nothing is allocated once every slot in use has grown its array.
 /// </summary>
-internal sealed class SpatialGrid<T>
-    where T : class, IGridItem
+internal sealed class SpatialGrid<T, TCells>
+    where T : class
+    where TCells : struct, IGridCells<T>
 {
     // Room for a tile's four quarters and the bodies passing over them, so a busy cell rarely grows.
     private const int CellRoom = 8;
@@ -65,7 +71,7 @@ internal sealed class SpatialGrid<T>
         var y0 = Floor(box.Min.Y * _perUnit);
         var x1 = Math.Max(x0, Ceiling(box.Max.X * _perUnit) - 1);
         var y1 = Math.Max(y0, Ceiling(box.Max.Y * _perUnit) - 1);
-        ref var cells = ref item.Cells;
+        ref var cells = ref TCells.Of(item);
         if (cells.InGrid)
         {
             if (cells.X0 == x0 && cells.Y0 == y0 && cells.X1 == x1 && cells.Y1 == y1)
@@ -87,7 +93,7 @@ internal sealed class SpatialGrid<T>
 
     public void Remove(T item)
     {
-        ref var cells = ref item.Cells;
+        ref var cells = ref TCells.Of(item);
         if (!cells.InGrid)
         {
             return;
@@ -106,6 +112,7 @@ internal sealed class SpatialGrid<T>
     }
 
     /// <summary>The cells that a closed box touches, to walk with <see cref="Items"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public CellRange Cells(in Aabb region)
     {
         var x0 = Floor(region.Min.X * _perUnit);
@@ -116,20 +123,26 @@ internal sealed class SpatialGrid<T>
     }
 
     /// <summary>What is filed under the cell's slot: the cell's items, and those of any cell folded onto it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<T> Items(int x, int y)
     {
         ref readonly var slot = ref _slots[SlotOf(x, y)];
         return slot.Items is null ? default : new ReadOnlySpan<T>(slot.Items, 0, slot.Count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Floor(float v) => (int)MathF.Floor(Clamp(v));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Ceiling(float v) => (int)MathF.Ceiling(Clamp(v));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Clamp(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -Far, Far);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int SlotOf(int x, int y) => ((y & _wrap) << _bits) | (x & _wrap);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int ClampSpan(int from, int to) => to - from >= _side ? from + _side - 1 : to;
 
     private void SetBits(int bits)
@@ -180,7 +193,7 @@ internal sealed class SpatialGrid<T>
             for (var i = 0; i < old[slot].Count; i++)
             {
                 var item = items![i];
-                ref var cells = ref item.Cells;
+                ref var cells = ref TCells.Of(item);
                 if ((((cells.Y0 & oldWrap) << oldBits) | (cells.X0 & oldWrap)) == slot)
                 {
                     File(item, cells.X0, cells.Y0, cells.X1, cells.Y1);

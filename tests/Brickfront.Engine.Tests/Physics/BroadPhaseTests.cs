@@ -45,6 +45,44 @@ public class BroadPhaseTests
         Assert.Equal(Vector2.Zero, mover.Velocity);
     }
 
+    /// <summary>
+    /// A bullet crosses a thin moving gate, a trigger, within a single step: it is inside the gate only
+    /// in a few of the step's sub-steps, and clear of it where the step starts and ends. Whichever of the
+    /// two was made first files the pair, the crossing is seen from both sides.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bullet_crossing_a_moving_trigger_within_one_step_is_seen_by_both(bool gateFirst)
+    {
+        using var host = TestHost.Empty();
+        var w = host.World;
+        var hits = new List<Hit>();
+        Body Gate() => Kit.Mover(w, "Gate", new Vector2(0, 0), new Vector2(0.05f, 2f), new Vector2(0, 0.6f), trigger: true);
+        Body Shot() => Kit.Bullet(w, "Bullet", new Vector2(-0.2f, 0), new Vector2(25f, 0));
+        Body gate, bullet;
+        if (gateFirst)
+        {
+            gate = Gate();
+            bullet = Shot();
+        }
+        else
+        {
+            bullet = Shot();
+            gate = Gate();
+        }
+
+        Kit.Log(gate.GameObject, hits);
+        Kit.Log(bullet.GameObject, hits);
+
+        host.Step(1);
+
+        Assert.True(Kit.Position(bullet).X > 0.2f, "the bullet is past the gate when the step ends");
+        Assert.Equal(
+            ["Bullet:Gate", "Gate:Bullet"],
+            hits.Where(h => h.Trigger).Select(h => h.Receiver + ":" + h.OtherCollider).Order());
+    }
+
     [Fact]
     public void Two_bullets_closing_from_distant_cells_meet_once_on_each_side()
     {
@@ -63,6 +101,30 @@ public class BroadPhaseTests
             right.GameObject.GetComponent<BoxCollider>()!.Bounds.Min.X,
             left.GameObject.GetComponent<BoxCollider>()!.Bounds.Max.X,
             0.001f);
+    }
+
+    /// <summary>
+    /// Two bullets close on each other from a few tenths apart and meet within the first step. Equal
+    /// speeds meet halfway, give or take the half of a sub-step's move that the earlier body takes first:
+    /// neither makes its whole move before the other has moved.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    [InlineData(0.8f)]
+    public void Bullets_closing_within_one_step_meet_halfway(float gap)
+    {
+        using var host = TestHost.Empty();
+        var w = host.World;
+        var half = (gap + Kit.BulletSize) / 2;
+        var left = Kit.Bullet(w, "Left", new Vector2(3 - half, 2), new Vector2(25.5f, 0));
+        var right = Kit.Bullet(w, "Right", new Vector2(3 + half, 2), new Vector2(-25.5f, 0));
+
+        host.Step(1);
+
+        Assert.Equal(0f, left.Velocity.X);
+        Assert.Equal(0f, right.Velocity.X);
+        Assert.Equal(3f, (Kit.Position(left).X + Kit.Position(right).X) / 2, 0.03f);
     }
 
     public enum Change
