@@ -24,7 +24,13 @@ done
 work="$(mktemp -d)"
 pids=()
 cleanup() {
-    for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
+    # The apps are stopped, and each xvfb-run then ends on its own and stops its X server (killing xvfb-run
+    # itself would leave the server running).
+    for f in "$work"/*.pid; do [ -s "$f" ] && kill "$(cat "$f")" 2>/dev/null || true; done
+    for p in "${pids[@]}"; do
+        for _ in $(seq 50); do kill -0 "$p" 2>/dev/null || break; sleep 0.1; done
+        kill "$p" 2>/dev/null || true
+    done
     wait 2>/dev/null || true
     rm -rf "$work"
 }
