@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# Builds the game as folders that run on machines without .NET: dist/linux-x64 and dist/win-x64, each
-# carrying its own .NET runtime. The Linux folder also gets the game's icon and a desktop entry.
+# Builds the game as folders that run on machines without .NET: dist/linux-x64, one native program compiled
+# ahead of time with its runtime inside (it can only be made on Linux), and dist/win-x64, carrying its own
+# .NET runtime. The Linux folder also gets the game's icon and a desktop entry.
 #
 #   ./publish.sh [--check] [linux-x64] [win-x64]      (no platform named: both)
 #
 # --check then starts the Linux build from a copy outside the repository on a private X server, with no
 # .NET to be found (PATH and DOTNET_ROOT cleared, and the installed .NET hidden where the system allows),
-# waits for the menu, checks the window's icon and the runtime it loaded, and quits it from the menu.
+# waits for the menu, checks the window's icon and that it runs on its own compiled-in runtime, and quits it
+# from the menu.
 set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -17,7 +19,7 @@ for arg in "$@"; do
     case "$arg" in
         --check) check=1 ;;
         linux-x64 | win-x64) rids+=("$arg") ;;
-        -h | --help) sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h | --help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "publish.sh: unknown argument \"$arg\" (see ./publish.sh --help)" >&2; exit 2 ;;
     esac
 done
@@ -119,10 +121,16 @@ done
 grep -q "Scene 1_Menu" "$work/stderr" || fail "the menu did not come within 60 s"
 echo "check: the menu is up ($(grep -c . "$work/stderr") lines on stderr)"
 
-# The process is the game itself (unshare, sh and env each hand it on with exec): its runtime is the one it carries.
+# The process is the game itself (unshare, sh and env each hand it on with exec): its runtime is the one it
+# carries. The Linux build is native, its runtime compiled into the program: no .NET runtime library may be
+# loaded at all, and none of the installed .NET's files.
+[ "$(readlink "/proc/$app_pid/exe")" = "$work/game/Brickfront" ] || fail "the process is not the game's own program"
 coreclr="$(grep -o '/[^ ]*libcoreclr\.so' "/proc/$app_pid/maps" | head -1 || true)"
-[ "$coreclr" = "$work/game/libcoreclr.so" ] || fail "the runtime came from \"$coreclr\", not from the game's folder"
-echo "check: runtime loaded from $coreclr"
+[ -z "$coreclr" ] || fail "the native build loaded a .NET runtime from \"$coreclr\""
+if [ -n "$installed" ] && grep -qF "$installed/" "/proc/$app_pid/maps"; then
+    fail "the game loaded files of the installed .NET in $installed"
+fi
+echo "check: a native program with its runtime compiled in; nothing loaded from an installed .NET"
 
 window="$(xdotool search --onlyvisible --name '^Brickfront$' | head -1)"
 [ -n "$window" ] || fail "no window named Brickfront"

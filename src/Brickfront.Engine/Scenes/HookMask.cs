@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brickfront.Engine.Scenes;
@@ -17,9 +18,21 @@ internal static class HookMasks
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask For(Type type) => Cache.GetOrAdd(type, Inspect);
+    public static HookMask For([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var mask))
+        {
+            mask = Inspect(type);
+            Cache.TryAdd(type, mask);
+        }
 
-    private static HookMask Inspect(Type type)
+        return mask;
+    }
+
+    internal const DynamicallyAccessedMemberTypes Methods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static HookMask Inspect([DynamicallyAccessedMembers(Methods)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, nameof(Behaviour.OnStart)))
@@ -40,7 +53,7 @@ internal static class HookMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);

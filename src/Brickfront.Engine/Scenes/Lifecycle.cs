@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brickfront.Engine.Scenes;
 
 /// <summary>
@@ -62,6 +64,9 @@ internal sealed class Lifecycle
         }
     }
 
+    // The hooks are found by reflection on the behaviour's own type; the native build of the app keeps the
+    // game's assemblies whole, methods and all, so the lookup sees what it sees on the JIT.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The native build roots the engine and game assemblies.")]
     public void CreateComponent(Component c)
     {
         if (c.IsCreated || !c.IsAlive)

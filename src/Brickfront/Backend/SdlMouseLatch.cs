@@ -88,7 +88,8 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
     internal static bool TryLoadRunningSdl(out IntPtr handle)
     {
         var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        var folder = Path.GetDirectoryName(typeof(Microsoft.Xna.Framework.Game).Assembly.Location) ?? AppContext.BaseDirectory;
+        // MonoGame sits in the app's folder; a native build has no assembly files, so the folder is the app's own.
+        var folder = AppContext.BaseDirectory;
         string[] candidates =
         [
             Path.Combine(folder, name),
