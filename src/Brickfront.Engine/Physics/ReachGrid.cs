@@ -4,8 +4,9 @@ namespace Brickfront.Engine.Physics;
 
 /// <summary>
 /// The moving bodies of one step by the square cells their reaches cover, made afresh every step: each
-/// slot lists its bodies by number, so a look at a cell reads none of the bodies. A slot filed in an
-/// earlier step counts as empty, so nothing is cleared between steps. Cells fold onto a square table as
+/// slot lists its bodies by number in its own stretch of one array, so a look at a cell reads none of the
+/// bodies and neighbouring cells lie side by side. A slot filed in an earlier step counts as empty, so
+/// nothing is cleared between steps. Cells fold onto a square table as
 /// large as the bodies' spread needs, up to a limit; bodies farther apart than that merely share slots,
 /// which costs a few extra exact tests.
 /// </summary>
@@ -14,8 +15,8 @@ internal sealed class ReachGrid
     private const int MinBits = 3;
     private const int MaxBits = 7;
 
-    // Room for the few bodies that meet in one cell, so a slot rarely grows.
-    private const int SlotRoom = 4;
+    // Room for the few bodies that meet in one cell; every slot's room doubles when one runs out.
+    private const int FirstRoom = 4;
 
     // Coordinates beyond this are folded anyway; clamping keeps the float-to-int conversion defined.
     private const float Far = 1 << 24;
@@ -25,7 +26,10 @@ internal sealed class ReachGrid
     private int _side;
     private int _wrap;
     private CellRange[] _ranges = new CellRange[64];
-    private Slot[] _slots = new Slot[1 << (2 * MinBits)];
+    private int _room = FirstRoom;
+    private int[] _items = new int[(1 << (2 * MinBits)) * FirstRoom];
+    private int[] _counts = new int[1 << (2 * MinBits)];
+    private int[] _epochs = new int[1 << (2 * MinBits)];
     private int _count;
     private int _epoch;
 
@@ -91,7 +95,9 @@ internal sealed class ReachGrid
         {
             // A larger table keeps its size: the old slots' arrays are of no use to the new layout.
             SetBits(bits);
-            _slots = new Slot[_side * _side];
+            _items = new int[_side * _side * _room];
+            _counts = new int[_side * _side];
+            _epochs = new int[_side * _side];
         }
 
         _epoch++;
@@ -104,7 +110,7 @@ internal sealed class ReachGrid
             {
                 for (var x = r.X0; x <= x1; x++)
                 {
-                    Add(ref _slots[SlotOf(x, y)], i);
+                    Add(SlotOf(x, y), i);
                 }
             }
         }
@@ -125,24 +131,40 @@ internal sealed class ReachGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<int> Items(int x, int y)
     {
-        ref readonly var slot = ref _slots[SlotOf(x, y)];
-        return slot.Epoch == _epoch ? new ReadOnlySpan<int>(slot.Items, 0, slot.Count) : default;
+        var slot = SlotOf(x, y);
+        return _epochs[slot] == _epoch ? new ReadOnlySpan<int>(_items, slot * _room, _counts[slot]) : default;
     }
 
-    private void Add(ref Slot slot, int item)
+    private void Add(int slot, int item)
     {
-        if (slot.Epoch != _epoch)
+        if (_epochs[slot] != _epoch)
         {
-            slot.Epoch = _epoch;
-            slot.Count = 0;
-            slot.Items ??= new int[SlotRoom];
+            _epochs[slot] = _epoch;
+            _counts[slot] = 0;
         }
-        else if (slot.Count == slot.Items!.Length)
+        else if (_counts[slot] == _room)
         {
-            Array.Resize(ref slot.Items, slot.Count * 2);
+            GrowRoom();
         }
 
-        slot.Items[slot.Count++] = item;
+        _items[(slot * _room) + _counts[slot]++] = item;
+    }
+
+    /// <summary>Doubles every slot's room, keeping what this step filed so far.</summary>
+    private void GrowRoom()
+    {
+        var room = _room * 2;
+        var items = new int[_counts.Length * room];
+        for (var slot = 0; slot < _counts.Length; slot++)
+        {
+            if (_epochs[slot] == _epoch)
+            {
+                Array.Copy(_items, slot * _room, items, slot * room, _counts[slot]);
+            }
+        }
+
+        _items = items;
+        _room = room;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -165,12 +187,5 @@ internal sealed class ReachGrid
         _bits = bits;
         _side = 1 << bits;
         _wrap = _side - 1;
-    }
-
-    private struct Slot
-    {
-        public int[]? Items;
-        public int Count;
-        public int Epoch;
     }
 }

@@ -13,7 +13,8 @@ public sealed class GameObject
     private string _tag = DefaultTag;
     private int _layer;
     private bool _activeSelf = true;
-    private int _transformListeners;
+    // The components told of every change to the transform, in component order; none for most objects.
+    private List<Component>? _transformListeners;
 
     public GameObject(string name = "GameObject")
     {
@@ -98,7 +99,7 @@ public sealed class GameObject
         }
     }
 
-    internal bool HasTransformListeners => _transformListeners > 0;
+    internal bool HasTransformListeners => _transformListeners is { Count: > 0 };
 
     internal bool Attached => World is not null;
 
@@ -124,7 +125,7 @@ public sealed class GameObject
         _components.Add(component);
         if (component.ListensToTransform)
         {
-            _transformListeners++;
+            (_transformListeners ??= []).Add(component);
         }
 
         if (World is not null && ActiveInHierarchy)
@@ -224,23 +225,21 @@ public sealed class GameObject
     {
         if (_components.Remove(component) && component.ListensToTransform)
         {
-            _transformListeners--;
+            _transformListeners!.Remove(component);
         }
     }
 
     internal void NotifyTransformChanged()
     {
-        if (_transformListeners == 0)
+        var listeners = _transformListeners;
+        if (listeners is null)
         {
             return;
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
-            if (_components[i].ListensToTransform)
-            {
-                _components[i].OnTransformChanged();
-            }
+            listeners[i].OnTransformChanged();
         }
     }
 
