@@ -92,14 +92,19 @@ internal sealed class StillProjection
     /// <summary>The first item at or after <paramref name="from"/> that draws after a quad of the given keys.</summary>
     public int FirstAfter(ulong primary, long order, long seq, int from)
     {
+        // A frame's quads mostly come in clusters between two still items, so the item at hand usually
+        // already draws after the quad and there is nothing to search.
+        if (from < Count && After(in _keys[from], primary, order, seq))
+        {
+            return from;
+        }
+
         var lo = from;
         var hi = Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            ref readonly var k = ref _keys[mid];
-            var after = k.Primary != primary ? k.Primary > primary : k.Order != order ? k.Order > order : k.Seq > seq;
-            if (after)
+            if (After(in _keys[mid], primary, order, seq))
             {
                 hi = mid;
             }
@@ -111,6 +116,9 @@ internal sealed class StillProjection
 
         return lo;
     }
+
+    private static bool After(in Key k, ulong primary, long order, long seq) =>
+        k.Primary != primary ? k.Primary > primary : k.Order != order ? k.Order > order : k.Seq > seq;
 
     /// <summary>Forgets the items, so nothing of a finished scene stays reachable from here.</summary>
     public void Release()

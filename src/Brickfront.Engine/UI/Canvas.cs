@@ -16,6 +16,8 @@ public sealed class Canvas : Component, IDrawSource
     private Canvas _root;
     private bool _hiddenByAncestor;
     private float _match;
+    private (int Width, int Height, float ReferenceWidth, float ReferenceHeight, float Match)? _scaleInputs;
+    private float _scale;
 
     public Canvas() => _root = this;
 
@@ -207,6 +209,21 @@ public sealed class Canvas : Component, IDrawSource
     }
 
     private float ComputeScaleFactor(int width, int height)
+    {
+        // Placed twice a frame (for pointers, then for drawing) on a screen that seldom changes size; the
+        // logarithms and the power are worked out again only when something they depend on has changed.
+        var inputs = (width, height, ReferenceWidth, ReferenceHeight, _match);
+        if (_scaleInputs == inputs)
+        {
+            return _scale;
+        }
+
+        _scale = ScaleFactorFor(width, height);
+        _scaleInputs = inputs;
+        return _scale;
+    }
+
+    private float ScaleFactorFor(int width, int height)
     {
         if (!(ReferenceWidth > 0) || !(ReferenceHeight > 0))
         {

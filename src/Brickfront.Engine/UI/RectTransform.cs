@@ -225,9 +225,13 @@ public sealed class RectTransform : Component
     /// <summary>The world-space rectangle, lower-left and upper-right, whatever the sign of the scale.</summary>
     internal void GetWorldBounds(out Vector2 min, out Vector2 max)
     {
-        var r = Rect;
-        var a = LocalToWorld(r.Min);
-        var b = LocalToWorld(r.Max);
+        // One layout check for both corners: each check walks up to the canvas.
+        EnsureLayout();
+        var r = _rect;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        var a = new Vector2(p.X + (s.X * r.Min.X), p.Y + (s.Y * r.Min.Y));
+        var b = new Vector2(p.X + (s.X * r.Max.X), p.Y + (s.Y * r.Max.Y));
         min = Vector2.Min(a, b);
         max = Vector2.Max(a, b);
     }
