@@ -278,13 +278,16 @@ public sealed class Canvas : Component, IDrawSource
         }
     }
 
-    private static void LayoutTree(Transform t)
+    // Top down, so each element finds its ancestors already laid out and need not walk up to them again.
+    private static void LayoutTree(Transform t) => LayoutTree(t, parentLaidOut: false);
+
+    private static void LayoutTree(Transform t, bool parentLaidOut)
     {
-        t.GameObject.GetComponent<RectTransform>()?.EnsureLayout();
+        t.GameObject.GetComponent<RectTransform>()?.EnsureLayout(parentLaidOut);
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            LayoutTree(children[i]);
+            LayoutTree(children[i], parentLaidOut: true);
         }
     }
 

@@ -237,14 +237,24 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Brings the rectangle and the object's local position up to date, parents first.</summary>
-    internal void EnsureLayout()
+    internal void EnsureLayout() => EnsureLayout(parentLaidOut: false);
+
+    /// <summary>
+    /// Brings the rectangle up to date; with <paramref name="parentLaidOut"/> the caller has just laid out
+    /// every ancestor (a walk down a canvas's tree), so the walk up to the canvas is left out.
+    /// </summary>
+    internal void EnsureLayout(bool parentLaidOut)
     {
         var parent = ParentRect;
         var parentRect = default(Rect);
         var parentVersion = 0;
         if (parent is not null)
         {
-            parent.EnsureLayout();
+            if (!parentLaidOut)
+            {
+                parent.EnsureLayout();
+            }
+
             parentRect = parent._rect;
             parentVersion = parent._version;
         }
