@@ -10,6 +10,9 @@ namespace Brickfront.Engine.Rendering;
 internal sealed class StillProjection
 {
     private Key[] _keys = new Key[256];
+
+    // The item each entry of the layer was placed as at the last full placing, or -1 for none.
+    private int[] _itemOf = new int[256];
     private Vector3 _cameraAt;
     private float _orthoSize;
     private int _screenWidth;
@@ -35,9 +38,17 @@ internal sealed class StillProjection
     public void Update(StillLayer layer, RenderPass pass)
     {
         var at = pass.Camera.Transform.Position;
-        if (layer.Version == _layerVersion && at == _cameraAt && pass.Camera.OrthoSize == _orthoSize
-            && pass.ScreenWidth == _screenWidth && pass.ScreenHeight == _screenHeight && pass.PixelSnap == _snap)
+        var sameView = at == _cameraAt && pass.Camera.OrthoSize == _orthoSize
+            && pass.ScreenWidth == _screenWidth && pass.ScreenHeight == _screenHeight && pass.PixelSnap == _snap;
+        if (sameView && layer.Version == _layerVersion)
         {
+            return;
+        }
+
+        if (sameView && _layerVersion >= layer.BuiltVersion && TryPatch(layer, pass))
+        {
+            _layerVersion = layer.Version;
+            Version++;
             return;
         }
 
@@ -55,6 +66,11 @@ internal sealed class StillProjection
             Items = new DrawItem[size];
             _keys = new Key[size];
         }
+
+        if (_itemOf.Length < entries.Length)
+        {
+            _itemOf = new int[Math.Max(entries.Length, _itemOf.Length * 2)];
+        }
         else
         {
             // Let go of what the last placing held beyond the new end.
@@ -68,6 +84,7 @@ internal sealed class StillProjection
         for (var i = 0; i < entries.Length; i++)
         {
             ref readonly var e = ref entries[i];
+            _itemOf[i] = -1;
             if (!e.Visible)
             {
                 continue;
@@ -82,11 +99,62 @@ internal sealed class StillProjection
 
             RenderPass.Project(ref Items[n], e.Sprite, null, lo, hi, e.Color, e.FlipX, e.FlipY, ppu, offset, snap);
             _keys[n] = new Key(e.Primary, e.Order, e.Seq);
+            _itemOf[i] = n;
             n++;
         }
 
         Count = n;
         Version++;
+    }
+
+    /// <summary>
+    /// Puts in the entries the layer redrew in place since this projection last saw it, when each keeps its
+    /// place in the drawing order and stays shown or hidden as it was; false (nothing changed) otherwise, and
+    /// then everything is placed again.
+    /// </summary>
+    private bool TryPatch(StillLayer layer, RenderPass pass)
+    {
+        var patches = layer.Patches;
+        var entries = layer.Entries;
+        var first = patches.Count;
+        while (first > 0 && patches[first - 1].Version > _layerVersion)
+        {
+            first--;
+        }
+
+        if (first == patches.Count || patches[first].Version != _layerVersion + 1)
+        {
+            // Some change since this projection looked is not an in-place one.
+            return false;
+        }
+
+        for (var p = first; p < patches.Count; p++)
+        {
+            var i = patches[p].Index;
+            ref readonly var e = ref entries[i];
+            var item = _itemOf[i];
+            var shown = e.Visible && pass.InView(Vector2.Min(e.Min, e.Max), Vector2.Max(e.Min, e.Max));
+            if (shown != item >= 0 || (item >= 0 && _keys[item] != new Key(e.Primary, e.Order, e.Seq)))
+            {
+                return false;
+            }
+        }
+
+        var ppu = pass.PixelsPerUnit;
+        var offset = pass.ScreenOffset(ppu);
+        var snap = pass.PixelSnap;
+        for (var p = first; p < patches.Count; p++)
+        {
+            var i = patches[p].Index;
+            var item = _itemOf[i];
+            if (item >= 0)
+            {
+                ref readonly var e = ref entries[i];
+                RenderPass.Project(ref Items[item], e.Sprite, null, Vector2.Min(e.Min, e.Max), Vector2.Max(e.Min, e.Max), e.Color, e.FlipX, e.FlipY, ppu, offset, snap);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The first item at or after <paramref name="from"/> that draws after a quad of the given keys.</summary>
