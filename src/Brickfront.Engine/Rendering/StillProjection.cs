@@ -65,11 +65,7 @@ internal sealed class StillProjection
             var size = Math.Max(entries.Length, Items.Length * 2);
             Items = new DrawItem[size];
             _keys = new Key[size];
-        }
-
-        if (_itemOf.Length < entries.Length)
-        {
-            _itemOf = new int[Math.Max(entries.Length, _itemOf.Length * 2)];
+            _itemOf = new int[size];
         }
         else
         {
