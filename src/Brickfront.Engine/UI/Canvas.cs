@@ -279,15 +279,16 @@ public sealed class Canvas : Component, IDrawSource
     }
 
     // Top down, so each element finds its ancestors already laid out and need not walk up to them again.
-    private static void LayoutTree(Transform t) => LayoutTree(t, parentLaidOut: false);
+    private static void LayoutTree(Transform t) => LayoutTree(t, laidOut: null);
 
-    private static void LayoutTree(Transform t, bool parentLaidOut)
+    private static void LayoutTree(Transform t, RectTransform? laidOut)
     {
-        t.GameObject.GetComponent<RectTransform>()?.EnsureLayout(parentLaidOut);
+        var rect = t.GameObject.GetComponent<RectTransform>();
+        rect?.EnsureLayout(laidOut);
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            LayoutTree(children[i], parentLaidOut: true);
+            LayoutTree(children[i], rect ?? laidOut);
         }
     }
 

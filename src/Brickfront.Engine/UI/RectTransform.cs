@@ -237,20 +237,20 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Brings the rectangle and the object's local position up to date, parents first.</summary>
-    internal void EnsureLayout() => EnsureLayout(parentLaidOut: false);
+    internal void EnsureLayout() => EnsureLayout(laidOut: null);
 
     /// <summary>
-    /// Brings the rectangle up to date; with <paramref name="parentLaidOut"/> the caller has just laid out
-    /// every ancestor (a walk down a canvas's tree), so the walk up to the canvas is left out.
+    /// Brings the rectangle up to date. <paramref name="laidOut"/> is an element the caller has just laid out
+    /// (on a walk down a canvas's tree); when it is this one's parent, the walk up from it is left out.
     /// </summary>
-    internal void EnsureLayout(bool parentLaidOut)
+    internal void EnsureLayout(RectTransform? laidOut)
     {
         var parent = ParentRect;
         var parentRect = default(Rect);
         var parentVersion = 0;
         if (parent is not null)
         {
-            if (!parentLaidOut)
+            if (!ReferenceEquals(parent, laidOut))
             {
                 parent.EnsureLayout();
             }
