@@ -11,7 +11,7 @@ namespace Brickfront.Bench;
 /// six enemies at once driving and firing, tanks dying, the tally coming and a new battle begun whenever one
 /// ends, as a headless test runs it. The player's tank only stands and has lives to spare. With
 /// <see cref="Drawing"/> off the host builds no draw list, as a simulation that nobody watches needs none.
-/// Target: at least 300 game seconds a wall second, that is at most 3.3 ms an op.
+/// Target: at least 1000 game seconds a wall second with drawing, that is at most 1.0 ms an op.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -21,6 +21,18 @@ public sealed class Animator : Component
     private double _stateTime;
     private float _speed = 1f;
 
+    // The transitions' conditions read nothing but the parameter values, so the first transition that holds
+    // is looked for again only once a value has changed: an enemy tank's controller has over a hundred.
+    private int _valuesVersion;
+    private int _scannedVersion = -1;
+    private int _scannedHit = -1;
+
+    // The clip time of the state and state time it was last worked out for; the frame shown is asked for
+    // several times a frame, and the wrap of a looping clip is a floating-point remainder.
+    private AnimatorState? _clipTimeState;
+    private double _clipTimeAt = double.NaN;
+    private float _clipTime;
+
     /// <summary>Assigning a different controller starts over: parameters at their defaults, the entry state from its start.</summary>
     public AnimatorController? Controller
     {
@@ -33,6 +45,7 @@ public sealed class Animator : Component
             }
 
             _controller = value;
+            _valuesVersion++;
             if (value is null)
             {
                 _values = [];
@@ -83,14 +96,25 @@ public sealed class Animator : Component
                 return 0f;
             }
 
-            var length = _state.Length;
-            if (length <= 0)
+            if (ReferenceEquals(_state, _clipTimeState) && _stateTime.Equals(_clipTimeAt))
             {
-                return 0f;
+                return _clipTime;
             }
 
-            var t = _state.Clip.Loop ? _stateTime % length : Math.Min(_stateTime, length);
-            return (float)(t * _state.Speed);
+            var length = _state.Length;
+            float clipTime;
+            if (length <= 0)
+            {
+                clipTime = 0f;
+            }
+            else
+            {
+                var t = _state.Clip.Loop ? _stateTime % length : Math.Min(_stateTime, length);
+                clipTime = (float)(t * _state.Speed);
+            }
+
+            (_clipTimeState, _clipTimeAt, _clipTime) = (_state, _stateTime, clipTime);
+            return clipTime;
         }
     }
 
@@ -104,9 +128,10 @@ public sealed class Animator : Component
     public void SetInt(string name, int value)
     {
         var i = Lookup(name, AnimatorParameterType.Int);
-        if (i >= 0)
+        if (i >= 0 && _values[i] != value)
         {
             _values[i] = value;
+            _valuesVersion++;
         }
     }
 
@@ -120,9 +145,10 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value)
     {
         var i = Lookup(name, AnimatorParameterType.Bool);
-        if (i >= 0)
+        if (i >= 0 && _values[i] != (value ? 1 : 0))
         {
             _values[i] = value ? 1 : 0;
+            _valuesVersion++;
         }
     }
 
@@ -154,18 +180,25 @@ public sealed class Animator : Component
         }
 
         var transitions = controller.TransitionArray;
-        for (var i = 0; i < transitions.Length; i++)
+        if (_scannedVersion != _valuesVersion)
         {
-            if (transitions[i].Holds(_values))
+            _scannedHit = -1;
+            for (var i = 0; i < transitions.Length; i++)
             {
-                // Going to the state already playing must not restart it: tanks re-set their value every frame.
-                if (transitions[i].Target != _state)
+                if (transitions[i].Holds(_values))
                 {
-                    Enter(transitions[i].Target);
+                    _scannedHit = i;
+                    break;
                 }
-
-                break;
             }
+
+            _scannedVersion = _valuesVersion;
+        }
+
+        // Going to the state already playing must not restart it: tanks re-set their value every frame.
+        if (_scannedHit >= 0 && transitions[_scannedHit].Target != _state)
+        {
+            Enter(transitions[_scannedHit].Target);
         }
 
         _stateTime += delta * _speed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using KeyCode = Brickfront.Engine.Input.Key;
 using PadButton = Brickfront.Engine.Input.GamepadButton;
 
@@ -291,6 +292,17 @@ public sealed class InputState
 
     private static void SampleDigital(bool[] raw, bool[] now, bool[] prev, bool[] masked, bool live, bool regained)
     {
+        // On most frames nothing at all is held: then every input is up and no mask is left, which a few
+        // block moves say as well as the loop below.
+        if (!regained && !MemoryMarshal.AsBytes(raw.AsSpan(0, now.Length)).ContainsAnyExcept((byte)0))
+        {
+            var count = now.Length;
+            now.AsSpan().CopyTo(prev.AsSpan(0, count));
+            masked.AsSpan(0, count).Clear();
+            now.AsSpan().Clear();
+            return;
+        }
+
         for (var i = 0; i < now.Length; i++)
         {
             prev[i] = now[i];

@@ -302,10 +302,10 @@ public sealed class RenderSystem : IFrameStage
             }
 
             ref var still = ref r.Still;
-            if (r.HasAnimator)
+            if (r.Animator is { } animator)
             {
                 // An animator's new frame tells nobody, so a running animation is seen here.
-                var shown = r.ShownSprite;
+                var shown = animator.CurrentSprite ?? r.Sprite;
                 if (!ReferenceEquals(shown, still.LastShown))
                 {
                     still.LastShown = shown;

@@ -26,8 +26,21 @@ internal sealed class StillLayer
     private int _count;
     private bool _structureChanged;
 
+    // Entries redrawn in place since the entries were last rebuilt, with the version each change made, so a
+    // projection that saw the layer since that rebuild puts in just those items instead of placing them all.
+    // Past this many the log starts over and the projections place everything once more, so it never grows.
+    private const int PatchLimit = 256;
+
+    private readonly List<(int Version, int Index)> _patches = new(PatchLimit);
+
     /// <summary>Changes whenever any entry changes.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The version the entries were last rebuilt or emptied at; a projection older than this must place them all again.</summary>
+    public int BuiltVersion { get; private set; }
+
+    /// <summary>The entries redrawn in place since <see cref="BuiltVersion"/>, oldest first.</summary>
+    public IReadOnlyList<(int Version, int Index)> Patches => _patches;
 
     /// <summary>Renderers held now, and those about to be.</summary>
     public int Held { get; private set; }
@@ -102,6 +115,13 @@ internal sealed class StillLayer
             ref var e = ref _entries[still.Index];
             e = Capture(r);
             Version++;
+            if (_patches.Count == PatchLimit)
+            {
+                _patches.Clear();
+                BuiltVersion = Version - 1;
+            }
+
+            _patches.Add((Version, still.Index));
         }
     }
 
@@ -199,7 +219,7 @@ internal sealed class StillLayer
             }
         }
 
-        Version++;
+        Rebuilt();
     }
 
     /// <summary>Hands every held and joining renderer to <paramref name="release"/> and empties the layer.</summary>
@@ -234,7 +254,7 @@ internal sealed class StillLayer
         _count = 0;
         _structureChanged = false;
         Held = 0;
-        Version++;
+        Rebuilt();
     }
 
     /// <summary>The layer as <paramref name="pass"/>'s camera sees it, placed again only if something changed.</summary>
@@ -277,6 +297,13 @@ internal sealed class StillLayer
                 _projections.RemoveAt(i);
             }
         }
+    }
+
+    private void Rebuilt()
+    {
+        Version++;
+        BuiltVersion = Version;
+        _patches.Clear();
     }
 
     private static Entry Capture(SpriteRenderer r)

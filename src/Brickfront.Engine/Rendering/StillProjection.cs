@@ -10,6 +10,9 @@ namespace Brickfront.Engine.Rendering;
 internal sealed class StillProjection
 {
     private Key[] _keys = new Key[256];
+
+    // The item each entry of the layer was placed as at the last full placing, or -1 for none.
+    private int[] _itemOf = new int[256];
     private Vector3 _cameraAt;
     private float _orthoSize;
     private int _screenWidth;
@@ -35,9 +38,17 @@ internal sealed class StillProjection
     public void Update(StillLayer layer, RenderPass pass)
     {
         var at = pass.Camera.Transform.Position;
-        if (layer.Version == _layerVersion && at == _cameraAt && pass.Camera.OrthoSize == _orthoSize
-            && pass.ScreenWidth == _screenWidth && pass.ScreenHeight == _screenHeight && pass.PixelSnap == _snap)
+        var sameView = at == _cameraAt && pass.Camera.OrthoSize == _orthoSize
+            && pass.ScreenWidth == _screenWidth && pass.ScreenHeight == _screenHeight && pass.PixelSnap == _snap;
+        if (sameView && layer.Version == _layerVersion)
         {
+            return;
+        }
+
+        if (sameView && _layerVersion >= layer.BuiltVersion && TryPatch(layer, pass))
+        {
+            _layerVersion = layer.Version;
+            Version++;
             return;
         }
 
@@ -54,6 +65,7 @@ internal sealed class StillProjection
             var size = Math.Max(entries.Length, Items.Length * 2);
             Items = new DrawItem[size];
             _keys = new Key[size];
+            _itemOf = new int[size];
         }
         else
         {
@@ -68,6 +80,7 @@ internal sealed class StillProjection
         for (var i = 0; i < entries.Length; i++)
         {
             ref readonly var e = ref entries[i];
+            _itemOf[i] = -1;
             if (!e.Visible)
             {
                 continue;
@@ -82,6 +95,7 @@ internal sealed class StillProjection
 
             RenderPass.Project(ref Items[n], e.Sprite, null, lo, hi, e.Color, e.FlipX, e.FlipY, ppu, offset, snap);
             _keys[n] = new Key(e.Primary, e.Order, e.Seq);
+            _itemOf[i] = n;
             n++;
         }
 
@@ -89,17 +103,72 @@ internal sealed class StillProjection
         Version++;
     }
 
+    /// <summary>
+    /// Puts in the entries the layer redrew in place since this projection last saw it, when each keeps its
+    /// place in the drawing order and stays shown or hidden as it was; false (nothing changed) otherwise, and
+    /// then everything is placed again.
+    /// </summary>
+    private bool TryPatch(StillLayer layer, RenderPass pass)
+    {
+        var patches = layer.Patches;
+        var entries = layer.Entries;
+        var first = patches.Count;
+        while (first > 0 && patches[first - 1].Version > _layerVersion)
+        {
+            first--;
+        }
+
+        if (first == patches.Count || patches[first].Version != _layerVersion + 1)
+        {
+            // Some change since this projection looked is not an in-place one.
+            return false;
+        }
+
+        for (var p = first; p < patches.Count; p++)
+        {
+            var i = patches[p].Index;
+            ref readonly var e = ref entries[i];
+            var item = _itemOf[i];
+            var shown = e.Visible && pass.InView(Vector2.Min(e.Min, e.Max), Vector2.Max(e.Min, e.Max));
+            if (shown != item >= 0 || (item >= 0 && _keys[item] != new Key(e.Primary, e.Order, e.Seq)))
+            {
+                return false;
+            }
+        }
+
+        var ppu = pass.PixelsPerUnit;
+        var offset = pass.ScreenOffset(ppu);
+        var snap = pass.PixelSnap;
+        for (var p = first; p < patches.Count; p++)
+        {
+            var i = patches[p].Index;
+            var item = _itemOf[i];
+            if (item >= 0)
+            {
+                ref readonly var e = ref entries[i];
+                RenderPass.Project(ref Items[item], e.Sprite, null, Vector2.Min(e.Min, e.Max), Vector2.Max(e.Min, e.Max), e.Color, e.FlipX, e.FlipY, ppu, offset, snap);
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The first item at or after <paramref name="from"/> that draws after a quad of the given keys.</summary>
     public int FirstAfter(ulong primary, long order, long seq, int from)
     {
+        // A frame's quads mostly come in clusters between two still items, so the item at hand usually
+        // already draws after the quad and there is nothing to search.
+        if (from < Count && After(in _keys[from], primary, order, seq))
+        {
+            return from;
+        }
+
         var lo = from;
         var hi = Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            ref readonly var k = ref _keys[mid];
-            var after = k.Primary != primary ? k.Primary > primary : k.Order != order ? k.Order > order : k.Seq > seq;
-            if (after)
+            if (After(in _keys[mid], primary, order, seq))
             {
                 hi = mid;
             }
@@ -111,6 +180,9 @@ internal sealed class StillProjection
 
         return lo;
     }
+
+    private static bool After(in Key k, ulong primary, long order, long seq) =>
+        k.Primary != primary ? k.Primary > primary : k.Order != order ? k.Order > order : k.Seq > seq;
 
     /// <summary>Forgets the items, so nothing of a finished scene stays reachable from here.</summary>
     public void Release()

@@ -16,6 +16,8 @@ public sealed class Canvas : Component, IDrawSource
     private Canvas _root;
     private bool _hiddenByAncestor;
     private float _match;
+    private (int Width, int Height, float ReferenceWidth, float ReferenceHeight, float Match)? _scaleInputs;
+    private float _scale;
 
     public Canvas() => _root = this;
 
@@ -208,6 +210,21 @@ public sealed class Canvas : Component, IDrawSource
 
     private float ComputeScaleFactor(int width, int height)
     {
+        // Placed twice a frame (for pointers, then for drawing) on a screen that seldom changes size; the
+        // logarithms and the power are worked out again only when something they depend on has changed.
+        var inputs = (width, height, ReferenceWidth, ReferenceHeight, _match);
+        if (_scaleInputs == inputs)
+        {
+            return _scale;
+        }
+
+        _scale = ScaleFactorFor(width, height);
+        _scaleInputs = inputs;
+        return _scale;
+    }
+
+    private float ScaleFactorFor(int width, int height)
+    {
         if (!(ReferenceWidth > 0) || !(ReferenceHeight > 0))
         {
             return 1f;
@@ -261,13 +278,17 @@ public sealed class Canvas : Component, IDrawSource
         }
     }
 
-    private static void LayoutTree(Transform t)
+    // Top down, so each element finds its ancestors already laid out and need not walk up to them again.
+    private static void LayoutTree(Transform t) => LayoutTree(t, laidOut: null);
+
+    private static void LayoutTree(Transform t, RectTransform? laidOut)
     {
-        t.GameObject.GetComponent<RectTransform>()?.EnsureLayout();
+        var rect = t.GameObject.GetComponent<RectTransform>();
+        rect?.EnsureLayout(laidOut);
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            LayoutTree(children[i]);
+            LayoutTree(children[i], rect ?? laidOut);
         }
     }
 

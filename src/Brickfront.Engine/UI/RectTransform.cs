@@ -225,22 +225,36 @@ public sealed class RectTransform : Component
     /// <summary>The world-space rectangle, lower-left and upper-right, whatever the sign of the scale.</summary>
     internal void GetWorldBounds(out Vector2 min, out Vector2 max)
     {
-        var r = Rect;
-        var a = LocalToWorld(r.Min);
-        var b = LocalToWorld(r.Max);
+        // One layout check for both corners: each check walks up to the canvas.
+        EnsureLayout();
+        var r = _rect;
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        var a = new Vector2(p.X + (s.X * r.Min.X), p.Y + (s.Y * r.Min.Y));
+        var b = new Vector2(p.X + (s.X * r.Max.X), p.Y + (s.Y * r.Max.Y));
         min = Vector2.Min(a, b);
         max = Vector2.Max(a, b);
     }
 
     /// <summary>Brings the rectangle and the object's local position up to date, parents first.</summary>
-    internal void EnsureLayout()
+    internal void EnsureLayout() => EnsureLayout(laidOut: null);
+
+    /// <summary>
+    /// Brings the rectangle up to date. <paramref name="laidOut"/> is an element the caller has just laid out
+    /// (on a walk down a canvas's tree); when it is this one's parent, the walk up from it is left out.
+    /// </summary>
+    internal void EnsureLayout(RectTransform? laidOut)
     {
         var parent = ParentRect;
         var parentRect = default(Rect);
         var parentVersion = 0;
         if (parent is not null)
         {
-            parent.EnsureLayout();
+            if (!ReferenceEquals(parent, laidOut))
+            {
+                parent.EnsureLayout();
+            }
+
             parentRect = parent._rect;
             parentVersion = parent._version;
         }

@@ -98,6 +98,36 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_new_controller_follows_its_own_transitions_from_the_first_frame()
+    {
+        var lamp = new AnimatorControllerBuilder("Lamp")
+            .Int("n")
+            .State("Dark", Clip("dark", 1))
+            .State("Lit", Clip("lit", 1))
+            .Transition("Lit", AnimatorCondition.IntEquals("n", 0))
+            .Build();
+        var door = new AnimatorControllerBuilder("Door")
+            .Int("n")
+            .State("Shut", Clip("shut", 1))
+            .State("Open", Clip("open", 1))
+            .Transition("Open", AnimatorCondition.IntEquals("n", 1))
+            .Build();
+        using var host = TestHost.Empty();
+        var animator = host.World.CreateObject("Thing").AddComponent(new Animator { Controller = lamp });
+        host.Step(2);
+        Assert.Equal("Lit", animator.CurrentStateName);
+
+        // The same value under another controller: what held in the old table says nothing of the new one.
+        animator.Controller = door;
+        host.Step(2);
+        Assert.Equal("Shut", animator.CurrentStateName);
+
+        animator.SetInt("n", 1);
+        host.Step();
+        Assert.Equal("Open", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void The_state_length_is_known_on_creation_and_on_start()
     {
         // 4 frames at 8 fps is 0.5 s; at speed 2 the state takes 0.25 s.
