@@ -83,7 +83,11 @@ public sealed partial class PhysicsWorld
     internal int OverlapCollider(Collider self, ContactFilter filter, Collider[] results, int max)
     {
         CollectCollider(self, filter, _found);
-        _found.Sort(ByDepthThenCreation);
+        if (_found.Count > 1)
+        {
+            _found.Sort(ByDepthThenCreation);
+        }
+
         var count = Math.Min(Math.Max(max, 0), _found.Count);
         _found.CopyTo(0, results, 0, count);
         _found.Clear();
