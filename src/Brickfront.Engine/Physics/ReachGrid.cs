@@ -18,13 +18,7 @@ internal sealed class ReachGrid
     // Room for the few bodies that meet in one cell; every slot's room doubles when one runs out.
     private const int FirstRoom = 4;
 
-    // Coordinates beyond this are folded anyway; clamping keeps the float-to-int conversion defined.
-    private const float Far = 1 << 24;
-
-    private readonly float _perUnit;
-    private int _bits;
-    private int _side;
-    private int _wrap;
+    private CellFold _fold;
     private CellRange[] _ranges = new CellRange[64];
     private int _room = FirstRoom;
     private int[] _items = new int[(1 << (2 * MinBits)) * FirstRoom];
@@ -35,8 +29,7 @@ internal sealed class ReachGrid
 
     public ReachGrid(float cellSize)
     {
-        _perUnit = 1 / cellSize;
-        SetBits(MinBits);
+        _fold = new CellFold(cellSize, MinBits);
     }
 
     /// <summary>Starts a new filing of <paramref name="count"/> bodies, numbered 0 to count - 1.</summary>
@@ -56,11 +49,7 @@ internal sealed class ReachGrid
     /// </summary>
     public void Set(int index, in Aabb box)
     {
-        var x0 = Floor(box.Min.X * _perUnit);
-        var y0 = Floor(box.Min.Y * _perUnit);
-        var x1 = Math.Max(x0, Ceiling(box.Max.X * _perUnit) - 1);
-        var y1 = Math.Max(y0, Ceiling(box.Max.Y * _perUnit) - 1);
-        _ranges[index] = new CellRange(x0, y0, x1, y1);
+        _ranges[index] = _fold.Filed(box);
     }
 
     /// <summary>Files nothing for body <paramref name="index"/>: it has no collider.</summary>
@@ -91,26 +80,27 @@ internal sealed class ReachGrid
             bits++;
         }
 
-        if (bits > _bits)
+        if (bits > _fold.Bits)
         {
-            // A larger table keeps its size: the old slots' arrays are of no use to the new layout.
-            SetBits(bits);
-            _items = new int[_side * _side * _room];
-            _counts = new int[_side * _side];
-            _epochs = new int[_side * _side];
+            // A larger table keeps its size.
+            _fold.SetBits(bits);
+            var slots = _fold.Side * _fold.Side;
+            _items = new int[slots * _room];
+            _counts = new int[slots];
+            _epochs = new int[slots];
         }
 
         _epoch++;
         for (var i = 0; i < ranges.Length; i++)
         {
             var r = ranges[i];
-            var x1 = ClampSpan(r.X0, r.X1);
-            var y1 = ClampSpan(r.Y0, r.Y1);
+            var x1 = _fold.ClampSpan(r.X0, r.X1);
+            var y1 = _fold.ClampSpan(r.Y0, r.Y1);
             for (var y = r.Y0; y <= y1; y++)
             {
                 for (var x = r.X0; x <= x1; x++)
                 {
-                    Add(SlotOf(x, y), i);
+                    Add(_fold.SlotOf(x, y), i);
                 }
             }
         }
@@ -118,20 +108,13 @@ internal sealed class ReachGrid
 
     /// <summary>The cells that a closed box touches, to walk with <see cref="Items"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public CellRange Cells(in Aabb region)
-    {
-        var x0 = Floor(region.Min.X * _perUnit);
-        var y0 = Floor(region.Min.Y * _perUnit);
-        var x1 = Math.Max(x0, Floor(region.Max.X * _perUnit));
-        var y1 = Math.Max(y0, Floor(region.Max.Y * _perUnit));
-        return new CellRange(x0, y0, ClampSpan(x0, x1), ClampSpan(y0, y1));
-    }
+    public CellRange Cells(in Aabb region) => _fold.Cells(region);
 
     /// <summary>The bodies filed under the cell's slot: the cell's own, and those of any cell folded onto it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<int> Items(int x, int y)
     {
-        var slot = SlotOf(x, y);
+        var slot = _fold.SlotOf(x, y);
         return _epochs[slot] == _epoch ? new ReadOnlySpan<int>(_items, slot * _room, _counts[slot]) : default;
     }
 
@@ -165,27 +148,5 @@ internal sealed class ReachGrid
 
         _items = items;
         _room = room;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Floor(float v) => (int)MathF.Floor(Clamp(v));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Ceiling(float v) => (int)MathF.Ceiling(Clamp(v));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Clamp(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -Far, Far);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int SlotOf(int x, int y) => ((y & _wrap) << _bits) | (x & _wrap);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int ClampSpan(int from, int to) => to - from >= _side ? from + _side - 1 : to;
-
-    private void SetBits(int bits)
-    {
-        _bits = bits;
-        _side = 1 << bits;
-        _wrap = _side - 1;
     }
 }

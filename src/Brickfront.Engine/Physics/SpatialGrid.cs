@@ -34,14 +34,8 @@ internal sealed class SpatialGrid<T, TCells>
     // Room for a tile's four quarters and the bodies passing over them, so a busy cell rarely grows.
     private const int CellRoom = 8;
 
-    // Coordinates beyond this are folded anyway; clamping keeps the float-to-int conversion defined.
-    private const float Far = 1 << 24;
-
-    private readonly float _perUnit;
     private readonly int _maxBits;
-    private int _bits;
-    private int _side;
-    private int _wrap;
+    private CellFold _fold;
     // A slot's items and their count side by side, so a look at a slot is one memory access.
     private Slot[] _slots;
 
@@ -53,24 +47,20 @@ internal sealed class SpatialGrid<T, TCells>
 
     public SpatialGrid(float cellSize, int bits, int maxBits)
     {
-        _perUnit = 1 / cellSize;
+        _fold = new CellFold(cellSize, bits);
         _maxBits = maxBits;
-        SetBits(bits);
-        _slots = new Slot[_side * _side];
+        _slots = new Slot[_fold.Side * _fold.Side];
     }
 
     /// <summary>The number of cells along each side of the table.</summary>
-    public int Side => _side;
+    public int Side => _fold.Side;
 
     /// <summary>Files the item under the cells its box covers, moving it only if that set changed.</summary>
     public void Place(T item, in Aabb box)
     {
         // A cell covers [i, i + 1): a box ending on a cell edge stays out of the next cell, which keeps
         // every brick quarter in a single cell. Lookups widen themselves to find edges that touch.
-        var x0 = Floor(box.Min.X * _perUnit);
-        var y0 = Floor(box.Min.Y * _perUnit);
-        var x1 = Math.Max(x0, Ceiling(box.Max.X * _perUnit) - 1);
-        var y1 = Math.Max(y0, Ceiling(box.Max.Y * _perUnit) - 1);
+        var (x0, y0, x1, y1) = _fold.Filed(box);
         ref var cells = ref TCells.Of(item);
         if (cells.InGrid)
         {
@@ -100,56 +90,27 @@ internal sealed class SpatialGrid<T, TCells>
         }
 
         cells.InGrid = false;
-        var x1 = ClampSpan(cells.X0, cells.X1);
-        var y1 = ClampSpan(cells.Y0, cells.Y1);
+        var x1 = _fold.ClampSpan(cells.X0, cells.X1);
+        var y1 = _fold.ClampSpan(cells.Y0, cells.Y1);
         for (var y = cells.Y0; y <= y1; y++)
         {
             for (var x = cells.X0; x <= x1; x++)
             {
-                Take(SlotOf(x, y), item);
+                Take(_fold.SlotOf(x, y), item);
             }
         }
     }
 
     /// <summary>The cells that a closed box touches, to walk with <see cref="Items"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public CellRange Cells(in Aabb region)
-    {
-        var x0 = Floor(region.Min.X * _perUnit);
-        var y0 = Floor(region.Min.Y * _perUnit);
-        var x1 = Math.Max(x0, Floor(region.Max.X * _perUnit));
-        var y1 = Math.Max(y0, Floor(region.Max.Y * _perUnit));
-        return new CellRange(x0, y0, ClampSpan(x0, x1), ClampSpan(y0, y1));
-    }
+    public CellRange Cells(in Aabb region) => _fold.Cells(region);
 
     /// <summary>What is filed under the cell's slot: the cell's items, and those of any cell folded onto it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<T> Items(int x, int y)
     {
-        ref readonly var slot = ref _slots[SlotOf(x, y)];
+        ref readonly var slot = ref _slots[_fold.SlotOf(x, y)];
         return slot.Items is null ? default : new ReadOnlySpan<T>(slot.Items, 0, slot.Count);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Floor(float v) => (int)MathF.Floor(Clamp(v));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Ceiling(float v) => (int)MathF.Ceiling(Clamp(v));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Clamp(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -Far, Far);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int SlotOf(int x, int y) => ((y & _wrap) << _bits) | (x & _wrap);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int ClampSpan(int from, int to) => to - from >= _side ? from + _side - 1 : to;
-
-    private void SetBits(int bits)
-    {
-        _bits = bits;
-        _side = 1 << bits;
-        _wrap = _side - 1;
     }
 
     /// <summary>Widens the span of filed cells; a span the table no longer holds makes it grow.</summary>
@@ -165,12 +126,12 @@ internal sealed class SpatialGrid<T, TCells>
         _maxX = Math.Max(_maxX, x1);
         _maxY = Math.Max(_maxY, y1);
         var span = Math.Max((long)_maxX - _minX, (long)_maxY - _minY) + 1;
-        if (span <= _side || _bits >= _maxBits)
+        if (span <= _fold.Side || _fold.Bits >= _maxBits)
         {
             return;
         }
 
-        var bits = _bits;
+        var bits = _fold.Bits;
         while (bits < _maxBits && (1L << bits) < span)
         {
             bits++;
@@ -183,10 +144,9 @@ internal sealed class SpatialGrid<T, TCells>
     private void Grow(int bits)
     {
         var old = _slots;
-        var oldBits = _bits;
-        var oldWrap = _wrap;
-        SetBits(bits);
-        _slots = new Slot[_side * _side];
+        var oldFold = _fold;
+        _fold.SetBits(bits);
+        _slots = new Slot[_fold.Side * _fold.Side];
         for (var slot = 0; slot < old.Length; slot++)
         {
             var items = old[slot].Items;
@@ -194,7 +154,7 @@ internal sealed class SpatialGrid<T, TCells>
             {
                 var item = items![i];
                 ref var cells = ref TCells.Of(item);
-                if ((((cells.Y0 & oldWrap) << oldBits) | (cells.X0 & oldWrap)) == slot)
+                if (oldFold.SlotOf(cells.X0, cells.Y0) == slot)
                 {
                     File(item, cells.X0, cells.Y0, cells.X1, cells.Y1);
                 }
@@ -204,13 +164,13 @@ internal sealed class SpatialGrid<T, TCells>
 
     private void File(T item, int x0, int y0, int x1, int y1)
     {
-        x1 = ClampSpan(x0, x1);
-        y1 = ClampSpan(y0, y1);
+        x1 = _fold.ClampSpan(x0, x1);
+        y1 = _fold.ClampSpan(y0, y1);
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                Add(SlotOf(x, y), item);
+                Add(_fold.SlotOf(x, y), item);
             }
         }
     }
