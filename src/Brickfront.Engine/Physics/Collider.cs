@@ -13,6 +13,9 @@ public abstract class Collider : Component
     // Where the physics world's grid files this collider.
     internal GridCells GridCells;
 
+    /// <summary>The grid the collider is filed in is the one of moving bodies' colliders.</summary>
+    internal bool FiledAsMover;
+
     private bool _isTrigger;
     private Aabb _bounds;
     private bool _boundsDirty = true;

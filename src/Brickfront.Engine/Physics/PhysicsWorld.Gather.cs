@@ -168,8 +168,10 @@ public sealed partial class PhysicsWorld
     {
         var movers = false;
         var shapes = _shapes;
+        var reaches = _reaches;
+        var stamps = _reachStamps;
         var stamp = NextStamp();
-        a.Stamp = stamp;
+        stamps[index] = stamp;
         var cells = _reachGrid.Cells(reach);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
@@ -177,14 +179,15 @@ public sealed partial class PhysicsWorld
             {
                 foreach (var o in _reachGrid.Items(x, y))
                 {
-                    ref var om = ref _movers[o];
-                    if (om.Stamp == stamp)
+                    // The reaches and stamps lie in arrays of their own, so a look at a neighbour that
+                    // is out of reach reads none of its mover.
+                    if (stamps[o] == stamp)
                     {
                         continue;
                     }
 
-                    om.Stamp = stamp;
-                    if (!om.Reach.Touches(reach, Epsilon))
+                    stamps[o] = stamp;
+                    if (!reaches[o].Touches(reach, Epsilon))
                     {
                         continue;
                     }
@@ -193,6 +196,7 @@ public sealed partial class PhysicsWorld
 
                     // Each pair of moving bodies files its trigger pairs once, from the earlier body.
                     var pairWithTriggers = o > index;
+                    ref var om = ref _movers[o];
                     var end = om.ShapeStart + om.ShapeCount;
                     for (var m = om.ShapeStart; m < end; m++)
                     {

@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld
     // arrays, and gives the results back to the objects when it ends. A body's mover has the index of the
     // body in the list of moving bodies; its colliders' shapes lie together, in the body's collider order.
     private Mover[] _movers = new Mover[64];
+
+    // Each body's reach, and the last look that met it, by body index beside the movers.
+    private Aabb[] _reaches = new Aabb[64];
+    private int[] _reachStamps = new int[64];
     private Shape[] _shapes = new Shape[128];
     private Collider[] _shapeColliders = new Collider[128];
     private int _shapeCount;
@@ -67,7 +71,10 @@ public sealed partial class PhysicsWorld
         var count = bodies.Count;
         if (_movers.Length < count)
         {
-            Array.Resize(ref _movers, Math.Max(count, _movers.Length * 2));
+            var size = Math.Max(count, _movers.Length * 2);
+            Array.Resize(ref _movers, size);
+            Array.Resize(ref _reaches, size);
+            Array.Resize(ref _reachStamps, size);
         }
 
         _shapeCount = 0;
@@ -78,6 +85,7 @@ public sealed partial class PhysicsWorld
             var b = bodies[i];
             b.SimIndex = i;
             TakeBody(ref movers[i], b, i, dt);
+            _reaches[i] = movers[i].Reach;
             if (movers[i].ShapeCount == 0)
             {
                 _reachGrid.SetNone(i);
@@ -819,7 +827,7 @@ public sealed partial class PhysicsWorld
                     var collider = _shapeColliders[s];
                     var box = _shapes[s].Box;
                     collider.SetStepBounds(box);
-                    _grid.Place(collider, box);
+                    File(collider, box);
                 }
             }
         }
@@ -988,8 +996,6 @@ public sealed partial class PhysicsWorld
 
         /// <summary>The sub-step in which the body last moved, so overlaps that cannot have changed are not tested again.</summary>
         public int MovedMark;
-
-        public int Stamp;
 
         /// <summary>Another body filed a trigger pair with one of this body's colliders.</summary>
         public bool Paired;

@@ -12,8 +12,13 @@ public sealed partial class PhysicsWorld
     internal const float Epsilon = 1e-4f;
 
     private readonly World _world;
-    // Colliders by their box: 1-unit cells, 64 × 64 for a battle map, up to 256 × 256 for larger worlds.
+    // Colliders that do not move with a body, by their box: 1-unit cells, 64 × 64 for a battle map, up to
+    // 256 × 256 for larger worlds.
     private readonly SpatialGrid<Collider, ColliderCells> _grid = new(1, 6, 8);
+
+    // The colliders of moving bodies, apart, in 4-unit cells: a moving box changes cells a quarter as often
+    // as it would in the static grid, and a look for static neighbours meets none of them.
+    private readonly SpatialGrid<Collider, ColliderCells> _moverGrid = new(4, 4, 7);
 
     // Moving bodies by the box they may sweep in a step, filed afresh every step: 4-unit cells, so a tank's
     // reach, a little over 2 units wide, lies in one to four of them.
@@ -93,7 +98,7 @@ public sealed partial class PhysicsWorld
             StaticsChanged();
         }
 
-        _grid.Remove(c);
+        Unfile(c);
         c.Attached?.Colliders.Remove(c);
         c.Attached = null;
         c.AttachDirty = true;
@@ -125,10 +130,41 @@ public sealed partial class PhysicsWorld
             StaticMaybeChanged(c);
         }
 
+        MarkForSync(c);
+    }
+
+    /// <summary>Has the next look file the collider again, in the grid its body's motion now calls for.</summary>
+    private void MarkForSync(Collider c)
+    {
         if (!c.InDirtyList)
         {
             c.InDirtyList = true;
             _dirty.Add(c);
+        }
+    }
+
+    /// <summary>Files the collider's box in the grid for what it is now: a moving body's or a static one.</summary>
+    private void File(Collider c, in Aabb box)
+    {
+        var moving = !IsStatic(c);
+        if (c.GridCells.InGrid && c.FiledAsMover != moving)
+        {
+            Unfile(c);
+        }
+
+        c.FiledAsMover = moving;
+        (moving ? _moverGrid : _grid).Place(c, box);
+    }
+
+    private void Unfile(Collider c) => (c.FiledAsMover ? _moverGrid : _grid).Remove(c);
+
+    /// <summary>The colliders of a body that starts or stops moving change grids at the next look.</summary>
+    private void MarkBodyForSync(Body body)
+    {
+        var list = body.Colliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            MarkForSync(list[i]);
         }
     }
 
@@ -144,6 +180,7 @@ public sealed partial class PhysicsWorld
         c.Attached?.Colliders.Remove(c);
         c.Attached = body;
         StaticMaybeChanged(c);
+        MarkForSync(c);
         if (body is null)
         {
             return;
@@ -187,6 +224,7 @@ public sealed partial class PhysicsWorld
         if (body.Colliders.Count > 0)
         {
             StaticsChanged();
+            MarkBodyForSync(body);
         }
 
         var id = body.GameObject.CreationId;
@@ -209,6 +247,7 @@ public sealed partial class PhysicsWorld
         body.Simulated = false;
         body.SimIndex = -1;
         _bodies.Remove(body);
+        MarkBodyForSync(body);
         ReturnCache(body);
         if (!body.Stopped)
         {
@@ -223,9 +262,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _dirty.Count; i++)
         {
             var c = _dirty[i];
-            c.InDirtyList = false;
             if (c.Physics != this)
             {
+                c.InDirtyList = false;
                 continue;
             }
 
@@ -234,7 +273,8 @@ public sealed partial class PhysicsWorld
                 Reattach(c);
             }
 
-            _grid.Place(c, c.Bounds);
+            c.InDirtyList = false;
+            File(c, c.Bounds);
         }
 
         _dirty.Clear();
@@ -262,12 +302,18 @@ public sealed partial class PhysicsWorld
     private void Collect(in Aabb region, List<Collider> output)
     {
         var stamp = NextStamp();
-        var cells = _grid.Cells(region);
+        Collect(_grid, region, stamp, output);
+        Collect(_moverGrid, region, stamp, output);
+    }
+
+    private static void Collect(SpatialGrid<Collider, ColliderCells> grid, in Aabb region, int stamp, List<Collider> output)
+    {
+        var cells = grid.Cells(region);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
             for (var x = cells.X0; x <= cells.X1; x++)
             {
-                foreach (var c in _grid.Items(x, y))
+                foreach (var c in grid.Items(x, y))
                 {
                     if (c.Stamp != stamp)
                     {
