@@ -58,6 +58,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameLength);
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
 
         _rumble = new PadRumble(new MonoGamePadMotors(), _log);

@@ -22,6 +22,9 @@ internal sealed class DeviceInput
         (Buttons.LeftStick, GamepadButton.LeftStick), (Buttons.RightStick, GamepadButton.RightStick),
     ];
 
+    // Keys the window reported going down since the last frame, by MonoGame key number.
+    private readonly bool[] _tapped = new bool[256];
+
     private readonly List<int> _liveTouches = [];
     private readonly List<int> _seenTouches = [];
     private int _lastWheel;
@@ -34,6 +37,19 @@ internal sealed class DeviceInput
     /// <summary>Text the window typed since the last frame; the window's text event feeds it.</summary>
     public void OnTextInput(char c) => Raw.Type(c);
 
+    /// <summary>
+    /// A key went down, as the window's event reports it between frames. The keyboard is read once per
+    /// frame, so a key pressed and released again before the next one would leave no trace in that
+    /// reading; a latched press counts as held for that one frame instead.
+    /// </summary>
+    public void OnKeyDown(Keys key)
+    {
+        if ((uint)key < (uint)_tapped.Length)
+        {
+            _tapped[(int)key] = true;
+        }
+    }
+
     /// <param name="windowOrigin">Where the window's drawing area starts on the screen.</param>
     public void Sample(bool focused, Letterbox box, int logicalWidth, int logicalHeight, Point windowOrigin)
     {
@@ -43,8 +59,10 @@ internal sealed class DeviceInput
         var keyboard = Keyboard.GetState();
         foreach (var (from, to) in KeyMap.Pairs)
         {
-            Raw.SetKey(to, keyboard.IsKeyDown(from));
+            Raw.SetKey(to, keyboard.IsKeyDown(from) || ((uint)from < (uint)_tapped.Length && _tapped[(int)from]));
         }
+
+        Array.Clear(_tapped);
 
         var mouse = Mouse.GetState();
         var logical = box.ToLogical(mouse.X, mouse.Y, logicalHeight);

@@ -57,6 +57,13 @@ public class InterfaceSmokeTests
         Press(session, window, "Up", 6);
         session.Key(window, "Return");
         Reach(session, "2_SelectLevel", 1);
+
+        // Keys tapped quicker than a frame count too: Escape back to the menu, then Enter plays again.
+        session.QuickKey(window, "Escape");
+        Reach(session, "1_Menu", 7);
+        Thread.Sleep(300);
+        session.QuickKey(window, "Return");
+        Reach(session, "2_SelectLevel", 2);
         Assert.False(session.HasExited, "the app quit\n" + session.Log);
     }
 

@@ -106,12 +106,18 @@ internal sealed class DesktopSession : IDisposable
 
     public void Key(string window, string key)
     {
-        // Held across a few frames: the game reads the keyboard once per frame, so a tap between two
-        // frames would never be seen.
+        // Held across a few frames, as a player's press is; QuickKey taps between two frames.
         Run("xdotool", "keydown", "--window", window, key);
         Thread.Sleep(150);
         Run("xdotool", "keyup", "--window", window, key);
         Thread.Sleep(150);
+    }
+
+    /// <summary>Presses and releases a key at once, both between two frames of the game.</summary>
+    public void QuickKey(string window, string key)
+    {
+        Run("xdotool", "key", "--window", window, key);
+        Thread.Sleep(300);
     }
 
     /// <summary>Holds several keys down together for a while, as two players on one keyboard do, then lets them go.</summary>
