@@ -166,6 +166,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool GatherMovers(ref Mover a, int index, in Aabb reach, int solidRow)
     {
+        if (!_reachGrid.Crowded(index))
+        {
+            return false;
+        }
+
         var movers = false;
         var shapes = _shapes;
         var reaches = _reaches;

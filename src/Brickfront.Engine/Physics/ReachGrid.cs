@@ -24,6 +24,9 @@ internal sealed class ReachGrid
     private int[] _items = new int[(1 << (2 * MinBits)) * FirstRoom];
     private int[] _counts = new int[1 << (2 * MinBits)];
     private int[] _epochs = new int[1 << (2 * MinBits)];
+
+    // Bodies that share a slot with another body in this filing; the others can meet no body at all.
+    private bool[] _crowded = new bool[64];
     private int _count;
     private int _epoch;
 
@@ -40,6 +43,12 @@ internal sealed class ReachGrid
             Array.Resize(ref _ranges, Math.Max(count, _ranges.Length * 2));
         }
 
+        if (_crowded.Length < count)
+        {
+            _crowded = new bool[Math.Max(count, _crowded.Length * 2)];
+        }
+
+        Array.Clear(_crowded, 0, count);
         _count = count;
     }
 
@@ -106,6 +115,13 @@ internal sealed class ReachGrid
         }
     }
 
+    /// <summary>
+    /// False when body <paramref name="index"/> has every slot it is filed under to itself: two reaches that
+    /// touch within the tolerance overlap once widened as they are filed, so they share a slot.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Crowded(int index) => _crowded[index];
+
     /// <summary>The cells that a closed box touches, to walk with <see cref="Items"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public CellRange Cells(in Aabb region) => _fold.Cells(region);
@@ -125,9 +141,16 @@ internal sealed class ReachGrid
             _epochs[slot] = _epoch;
             _counts[slot] = 0;
         }
-        else if (_counts[slot] == _room)
+        else
         {
-            GrowRoom();
+            if (_counts[slot] == _room)
+            {
+                GrowRoom();
+            }
+
+            // The first comes to share its slot; the ones between were marked when the second came.
+            _crowded[item] = true;
+            _crowded[_items[slot * _room]] = true;
         }
 
         _items[(slot * _room) + _counts[slot]++] = item;
