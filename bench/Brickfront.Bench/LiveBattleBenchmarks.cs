@@ -7,7 +7,7 @@ using Brickfront.Game.Scenes;
 namespace Brickfront.Bench;
 
 /// <summary>
-/// One second of game time (60 frames) of a headless battle left to itself on the busiest map at level 133:
+/// One second of game time (60 frames) of a headless battle left to itself at level 133 (map 28, a stage-4 level):
 /// six enemies at once driving and firing, tanks dying, the tally coming and a new battle begun whenever one
 /// ends, as a headless test runs it. The player's tank only stands and has lives to spare. With
 /// <see cref="Drawing"/> off the host builds no draw list, as a simulation that nobody watches needs none.
