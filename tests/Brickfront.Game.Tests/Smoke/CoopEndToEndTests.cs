@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brickfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -38,11 +37,7 @@ public class CoopEndToEndTests(ITestOutputHelper output)
     [SkippableFact]
     public void Two_players_go_from_the_menu_through_a_battle_for_two_to_the_tally_and_home()
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         var shots = Path.Combine(Path.GetTempPath(), "brickfront-e2e-coop");
         Directory.CreateDirectory(shots);
@@ -55,24 +50,22 @@ public class CoopEndToEndTests(ITestOutputHelper output)
             $"{{ \"version\": 1, \"ints\": {{ \"OnScreenControls\": 1, \"ProgressLevel\": {Level} }} }}");
         session.MovePointerAway();
         session.Launch("--windowed", "--scale", "2");
-        string? found = null;
-        Assert.True(session.WaitFor(() => (found = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
-        var window = found!;
-        Reach(session, "1_Menu", 1);
+        var window = session.WaitForWindow();
+        session.Reach("1_Menu", 1);
         Thread.Sleep(2500);
 
         // Play is at the top of the column; two down is 2 Players.
-        Press(session, window, "Up", 6);
-        Press(session, window, "Down", 2);
-        Press(session, window, "Return");
-        Reach(session, "1_Menu2Players", 1);
+        session.Press(window, "Up", 6);
+        session.Press(window, "Down", 2);
+        session.Press(window, "Return");
+        session.Reach("1_Menu2Players", 1);
         Thread.Sleep(300);
         Shot(session, window, shots, "1-two-players");
 
         // The screen opens on Back; Start is beside it. The level slider starts at the furthest opened level.
-        Press(session, window, "Right");
-        Press(session, window, "Return");
-        Reach(session, "3_Game", 1);
+        session.Press(window, "Right");
+        session.Press(window, "Return");
+        session.Reach("3_Game", 1);
         Thread.Sleep(3000); // the banner, the tanks' spawn second and the pause's first two seconds
         var start = Shot(session, window, shots, "2-battle-start");
         var (p1, p2) = (Centre(start, Gold, MapLeft, EagleLeft), Centre(start, Green, EagleRight, MapRight));
@@ -95,12 +88,12 @@ public class CoopEndToEndTests(ITestOutputHelper output)
         Assert.True(Count(fired, BrickRed, Lane1Bricks) < bricks1, "the first player's shell broke no brick in its lane");
         Assert.True(Count(fired, BrickRed, Lane2Bricks) < bricks2, "the second player's shell broke no brick in its lane");
 
-        Press(session, window, "Escape");
+        session.Press(window, "Escape");
         Thread.Sleep(500);
         Shot(session, window, shots, "5-pause");
-        Press(session, window, "Down");
-        Press(session, window, "Return");
-        Reach(session, "4_Score", 1);
+        session.Press(window, "Down");
+        session.Press(window, "Return");
+        session.Reach("4_Score", 1);
         Thread.Sleep(6000); // the count-up, then the buttons
         var tally = Shot(session, window, shots, "6-tally");
 
@@ -108,30 +101,15 @@ public class CoopEndToEndTests(ITestOutputHelper output)
         Assert.True(Count(tally, Player2Caption, (148, Height - 146, 104, 12)) > 20, "the tally shows no second player's column");
         Assert.Equal(0, Count(tally, Player2Caption, (0, 0, 140, Height)));
 
-        Press(session, window, "Return");
-        Reach(session, "1_Menu", 2);
+        session.Press(window, "Return");
+        session.Reach("1_Menu", 2);
         Assert.False(session.HasExited, "the app quit\n" + session.Log);
         output.WriteLine("screens in " + shots);
     }
 
-    private static void Reach(DesktopSession session, string scene, int times) =>
-        Assert.True(
-            session.WaitFor(() => Regex.Matches(session.Log, "Scene " + Regex.Escape(scene) + "\\b").Count >= times, TimeSpan.FromSeconds(40)),
-            $"never reached {scene} (visit {times})\n" + session.Log);
-
-    private static void Press(DesktopSession session, string window, string key, int times = 1)
-    {
-        for (var i = 0; i < times; i++)
-        {
-            session.Key(window, key);
-        }
-    }
-
     private static Picture Shot(DesktopSession session, string window, string folder, string name)
     {
-        var path = Path.Combine(folder, name + ".png");
-        File.Copy(session.Screenshot(window), path, overwrite: true);
-        var (w, h, pixels) = PngReader.Read(path);
+        var (w, h, pixels) = PngReader.Read(session.Shot(window, folder, name));
         return new Picture(w / Width, w, pixels);
     }
 

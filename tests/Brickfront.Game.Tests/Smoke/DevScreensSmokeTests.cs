@@ -12,11 +12,7 @@ public class DevScreensSmokeTests
     [InlineData("--dev-world", "7_DevWorld")]
     public void A_developer_screen_opens_from_the_command_line_shows_its_world_and_Escape_leads_to_the_menu(string option, string scene)
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         using var session = DesktopSession.Start();
         session.MovePointerAway();

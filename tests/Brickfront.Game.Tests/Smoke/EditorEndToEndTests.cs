@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Brickfront.Game.Editors;
 using Brickfront.Game.Tests.Support;
 using Xunit.Abstractions;
@@ -26,11 +25,7 @@ public class EditorEndToEndTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_map_painted_with_mouse_and_keys_is_played_as_painted_and_is_there_again_after_a_restart()
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         var shots = Path.Combine(Path.GetTempPath(), "brickfront-e2e-editor");
         Directory.CreateDirectory(shots);
@@ -39,15 +34,15 @@ public class EditorEndToEndTests(ITestOutputHelper output)
 
         session.MovePointerAway();
         session.Launch("--windowed", "--scale", "2");
-        var window = WaitForWindow(session);
-        Reach(session, "1_Menu", 1);
+        var window = session.WaitForWindow();
+        session.Reach("1_Menu", 1);
         Thread.Sleep(2500);
-        Press(session, window, "Up", 6);
-        Press(session, window, "Down");
-        Press(session, window, "Return");
-        Reach(session, "5_Editor", 1);
+        session.Press(window, "Up", 6);
+        session.Press(window, "Down");
+        session.Press(window, "Return");
+        session.Reach("5_Editor", 1);
         Thread.Sleep(500);
-        Shot(session, window, shots, "1-editor-empty");
+        session.Shot(window, shots, "1-editor-empty");
 
         // The mouse: a click paints a brick, a click on the armour button and a drag paint armour.
         var box = Box(session, window);
@@ -66,22 +61,22 @@ public class EditorEndToEndTests(ITestOutputHelper output)
         // The keys, from where the pointer left the cursor; the pointer then goes off the window.
         session.MovePointerAway();
         Thread.Sleep(300);
-        Press(session, window, "3");
-        Press(session, window, "Down", 3);
-        Press(session, window, "space");
-        Press(session, window, "5");
-        Press(session, window, "Right");
-        Press(session, window, "space");
-        Press(session, window, "1");
-        Press(session, window, "Down");
-        Press(session, window, "space");
-        Press(session, window, "Right");
-        var painted = Shot(session, window, shots, "2-editor-painted");
+        session.Press(window, "3");
+        session.Press(window, "Down", 3);
+        session.Press(window, "space");
+        session.Press(window, "5");
+        session.Press(window, "Right");
+        session.Press(window, "space");
+        session.Press(window, "1");
+        session.Press(window, "Down");
+        session.Press(window, "space");
+        session.Press(window, "Right");
+        var painted = session.Shot(window, shots, "2-editor-painted");
 
         // Play: a new player goes straight into the battle on the painted map.
         Click(session, window, box, (307, 204));
-        Reach(session, "3_Game", 1);
-        var battle = Shot(session, window, shots, "3-battle");
+        session.Reach("3_Game", 1);
+        var battle = session.Shot(window, shots, "3-battle");
         // No touch on this desktop: the battle sits centred, its map a fixed few pixels left of the editor's.
         const int Centred = (int)Game.Battle.BattleLayout.CentredShift;
         AssertSameCells(painted, battle, ByMouse.Concat(ByKeys), "the battle", Centred);
@@ -89,18 +84,18 @@ public class EditorEndToEndTests(ITestOutputHelper output)
 
         // Back to the menu through the pause menu and the tally, then quit.
         Thread.Sleep(2500);
-        Press(session, window, "Escape");
+        session.Press(window, "Escape");
         Thread.Sleep(500);
-        Press(session, window, "Down");
-        Press(session, window, "Return");
-        Reach(session, "4_Score", 1);
+        session.Press(window, "Down");
+        session.Press(window, "Return");
+        session.Reach("4_Score", 1);
         Thread.Sleep(6000);
-        Press(session, window, "Return");
-        Reach(session, "1_Menu", 2);
+        session.Press(window, "Return");
+        session.Reach("1_Menu", 2);
         Thread.Sleep(500);
-        Press(session, window, "Up", 6);
-        Press(session, window, "Down", 4);
-        Press(session, window, "Return");
+        session.Press(window, "Up", 6);
+        session.Press(window, "Down", 4);
+        session.Press(window, "Return");
         Assert.True(session.WaitFor(() => session.HasExited, TimeSpan.FromSeconds(15)), "the app did not quit\n" + session.Log);
         Assert.Equal(0, session.ExitCode);
 
@@ -114,19 +109,19 @@ public class EditorEndToEndTests(ITestOutputHelper output)
 
         // A second start: Construction shows the same map.
         session.Launch("--windowed", "--scale", "2");
-        window = WaitForWindow(session);
-        Reach(session, "1_Menu", 3);
+        window = session.WaitForWindow();
+        session.Reach("1_Menu", 3);
         Thread.Sleep(2500);
-        Press(session, window, "Up", 6);
-        Press(session, window, "Down");
-        Press(session, window, "Return");
-        Reach(session, "5_Editor", 2);
+        session.Press(window, "Up", 6);
+        session.Press(window, "Down");
+        session.Press(window, "Return");
+        session.Reach("5_Editor", 2);
         Thread.Sleep(500);
-        var again = Shot(session, window, shots, "4-editor-after-restart");
+        var again = session.Shot(window, shots, "4-editor-after-restart");
         AssertSameCells(painted, again, ByMouse.Concat(ByKeys), "the editor after a restart");
 
-        Press(session, window, "Escape");
-        Reach(session, "1_Menu", 4);
+        session.Press(window, "Escape");
+        session.Reach("1_Menu", 4);
         output.WriteLine("screens in " + shots);
     }
 
@@ -182,33 +177,6 @@ public class EditorEndToEndTests(ITestOutputHelper output)
     {
         using var json = JsonDocument.Parse(File.ReadAllText(settings));
         return json.RootElement.GetProperty("texts").GetProperty(UserLevel.StoreKey).GetString() ?? "";
-    }
-
-    private static string WaitForWindow(DesktopSession session)
-    {
-        string? window = null;
-        Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
-        return window!;
-    }
-
-    private static void Reach(DesktopSession session, string scene, int times) =>
-        Assert.True(
-            session.WaitFor(() => Regex.Matches(session.Log, "Scene " + Regex.Escape(scene) + "\\b").Count >= times, TimeSpan.FromSeconds(40)),
-            $"never reached {scene} (visit {times})\n" + session.Log);
-
-    private static void Press(DesktopSession session, string window, string key, int times = 1)
-    {
-        for (var i = 0; i < times; i++)
-        {
-            session.Key(window, key);
-        }
-    }
-
-    private static string Shot(DesktopSession session, string window, string folder, string name)
-    {
-        var path = Path.Combine(folder, name + ".png");
-        File.Copy(session.Screenshot(window), path, overwrite: true);
-        return path;
     }
 
     /// <summary>Where the 384 × 216 screen sits in the window: a whole-number scale, centred.</summary>

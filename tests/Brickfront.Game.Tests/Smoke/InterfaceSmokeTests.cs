@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brickfront.Game.Tests.Support;
 
 namespace Brickfront.Game.Tests.Smoke;
@@ -25,45 +24,45 @@ public class InterfaceSmokeTests
         for (var visit = 1; visit <= 3; visit++)
         {
             session.QuickClick();
-            Reach(session, "5_Editor", visit);
+            session.Reach("5_Editor", visit);
 
             // The placeholder screen is left with Escape, back to the button the player left by.
             session.Key(window, "Escape");
-            Reach(session, "1_Menu", visit + 1);
+            session.Reach("1_Menu", visit + 1);
             Thread.Sleep(300);
         }
 
         // Two Players and back: the focus comes home to it, so Enter goes there again.
         session.Key(window, "Down");
         session.Key(window, "Return");
-        Reach(session, "1_Menu2Players", 1);
+        session.Reach("1_Menu2Players", 1);
         session.Key(window, "Escape");
-        Reach(session, "1_Menu", 5);
+        session.Reach("1_Menu", 5);
         Thread.Sleep(300);
         session.Key(window, "Return");
-        Reach(session, "1_Menu2Players", 2);
+        session.Reach("1_Menu2Players", 2);
         session.Key(window, "Escape");
-        Reach(session, "1_Menu", 6);
+        session.Reach("1_Menu", 6);
         Thread.Sleep(300);
 
         // Down to Quit, then the shop below it: the free coin, the shop a second later, and Escape closes it.
-        Press(session, window, "Down", 3);
+        session.Press(window, "Down", 3);
         session.Key(window, "Return");
         Thread.Sleep(1500);
         session.Key(window, "Escape");
         Thread.Sleep(300);
 
         // With the shop gone the keys work the menu again: up to Play, and Enter plays.
-        Press(session, window, "Up", 6);
+        session.Press(window, "Up", 6);
         session.Key(window, "Return");
-        Reach(session, "2_SelectLevel", 1);
+        session.Reach("2_SelectLevel", 1);
 
         // Keys tapped quicker than a frame count too: Escape back to the menu, then Enter plays again.
         session.QuickKey(window, "Escape");
-        Reach(session, "1_Menu", 7);
+        session.Reach("1_Menu", 7);
         Thread.Sleep(300);
         session.QuickKey(window, "Return");
-        Reach(session, "2_SelectLevel", 2);
+        session.Reach("2_SelectLevel", 2);
         Assert.False(session.HasExited, "the app quit\n" + session.Log);
     }
 
@@ -78,7 +77,7 @@ public class InterfaceSmokeTests
             Thread.Sleep(100);
             s.MovePointer(w, 192 * Scale, (216 - 42) * Scale);
         });
-        var before = Visits(session, "2_SelectLevel");
+        var before = session.Visits("2_SelectLevel");
 
         var windowed = PngReader.Read(session.Screenshot(window));
         session.Key(window, "alt+Return");
@@ -91,21 +90,17 @@ public class InterfaceSmokeTests
         // The window's screenshots are the game's screen times the letterbox's scale: full screen is bigger.
         Assert.True(full.Width > windowed.Width, $"full screen did not come ({windowed.Width} then {full.Width})");
         Assert.Equal(windowed.Width, back.Width);
-        Assert.Equal(before, Visits(session, "2_SelectLevel"));
+        Assert.Equal(before, session.Visits("2_SelectLevel"));
         Assert.False(session.HasExited, "Alt+Enter pressed a button\n" + session.Log);
 
         session.Key(window, "Return");
-        Reach(session, "2_SelectLevel", before + 1);
+        session.Reach("2_SelectLevel", before + 1);
         Assert.False(session.HasExited, "the first Enter quit\n" + session.Log);
     }
 
     private static DesktopSession Open(out string window, Action<DesktopSession, string>? duringTitle = null)
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         var session = DesktopSession.Start();
         try
@@ -113,16 +108,14 @@ public class InterfaceSmokeTests
             session.MovePointerAway();
 
             session.Launch("--windowed", "--scale", Scale.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            string? found = null;
-            Assert.True(session.WaitFor(() => (found = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
-            window = found!;
+            window = session.WaitForWindow();
             if (duringTitle is not null)
             {
-                Assert.True(Visits(session, "1_Menu") == 0, "the menu came before the window was found\n" + session.Log);
+                Assert.True(session.Visits("1_Menu") == 0, "the menu came before the window was found\n" + session.Log);
                 duringTitle(session, window);
             }
 
-            Reach(session, "1_Menu", 1);
+            session.Reach("1_Menu", 1);
             Thread.Sleep(1500); // the menu rises into place on the first visit
             return session;
         }
@@ -130,22 +123,6 @@ public class InterfaceSmokeTests
         {
             session.Dispose();
             throw;
-        }
-    }
-
-    private static void Reach(DesktopSession session, string scene, int times) =>
-        Assert.True(
-            session.WaitFor(() => Visits(session, scene) >= times, TimeSpan.FromSeconds(40)),
-            $"never reached {scene} (visit {times})\n" + session.Log);
-
-    private static int Visits(DesktopSession session, string scene) =>
-        Regex.Matches(session.Log, "Scene " + Regex.Escape(scene) + "\\b").Count;
-
-    private static void Press(DesktopSession session, string window, string key, int times)
-    {
-        for (var i = 0; i < times; i++)
-        {
-            session.Key(window, key);
         }
     }
 }

@@ -13,11 +13,7 @@ public partial class KeptRunsSmokeTests
     [SkippableFact]
     public void A_battle_drawn_from_kept_runs_matches_the_same_frames_drawn_item_by_item()
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         using var session = DesktopSession.Start();
         session.MovePointerAway();

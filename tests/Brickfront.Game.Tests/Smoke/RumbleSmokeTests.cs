@@ -6,11 +6,7 @@ public class RumbleSmokeTests
     [SkippableFact]
     public void A_fire_press_vibrates_on_no_pad_without_a_warning_and_the_battle_goes_on()
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         using var session = DesktopSession.Start();
 

@@ -9,11 +9,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_window_shows_the_menu_moves_the_selection_and_quits_cleanly()
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         using var session = DesktopSession.Start();
         session.MovePointerAway();
@@ -59,11 +55,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public void A_scale_the_display_cannot_hold_is_lowered_with_one_line_and_the_window_stays_at_least_the_screen()
     {
-        if (!DesktopSession.ToolsPresent(out var missing))
-        {
-            Assert.False(DesktopSession.Required, $"{missing} is required in CI");
-            Skip.If(true, $"{missing} is not installed");
-        }
+        DesktopSession.SkipUnlessToolsPresent();
 
         using var session = DesktopSession.Start();
         session.MovePointerAway();

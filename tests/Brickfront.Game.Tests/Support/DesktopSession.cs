@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Brickfront.Game.Tests.Support;
 
@@ -211,6 +212,48 @@ internal sealed class DesktopSession : IDisposable
         return found ?? throw new InvalidOperationException(
             $"no screenshot was written (window {window}, focus {Run("xdotool", "getwindowfocus").Output.Trim()}, " +
             $"files: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))})\n" + Log);
+    }
+
+    /// <summary>Skips the test on a machine without Xvfb or xdotool; where CI requires them, fails it instead.</summary>
+    public static void SkipUnlessToolsPresent()
+    {
+        if (!ToolsPresent(out var missing))
+        {
+            Assert.False(Required, $"{missing} is required in CI");
+            Skip.If(true, $"{missing} is not installed");
+        }
+    }
+
+    /// <summary>The app's window, once it shows; the test fails if none comes within a minute.</summary>
+    public string WaitForWindow()
+    {
+        string? window = null;
+        Assert.True(WaitFor(() => (window = FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + Log);
+        return window!;
+    }
+
+    /// <summary>How many times the app has entered the scene: it logs one line per screen it enters.</summary>
+    public int Visits(string scene) => Regex.Matches(Log, "Scene " + Regex.Escape(scene) + "\\b").Count;
+
+    /// <summary>Waits until the app has entered the scene <paramref name="times"/> times, which tells a second visit from the first.</summary>
+    public void Reach(string scene, int times) =>
+        Assert.True(WaitFor(() => Visits(scene) >= times, TimeSpan.FromSeconds(40)), $"never reached {scene} (visit {times})\n" + Log);
+
+    /// <summary>Presses and releases a key, held as a player holds it, <paramref name="times"/> times.</summary>
+    public void Press(string window, string key, int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            Key(window, key);
+        }
+    }
+
+    /// <summary>Takes a screenshot and keeps it in <paramref name="folder"/> under <paramref name="name"/>; returns its path.</summary>
+    public string Shot(string window, string folder, string name)
+    {
+        var path = System.IO.Path.Combine(folder, name + ".png");
+        File.Copy(Screenshot(window), path, overwrite: true);
+        return path;
     }
 
     public bool WaitFor(Func<bool> condition, TimeSpan timeout)
