@@ -49,53 +49,30 @@ public sealed class ClassicPlayerSeat
     /// <summary>Spare lives.</summary>
     public int Life
     {
-        get => Number == 1 ? ClassicGame.playerLife : ClassicCoop.player2Life;
-        set
-        {
-            if (Number == 1)
-            {
-                ClassicGame.playerLife = value;
-            }
-            else
-            {
-                ClassicCoop.player2Life = value;
-            }
-        }
+        get => LifeField;
+        set => LifeField = value;
     }
 
     /// <summary>The tank's class, 1 to 5.</summary>
     public int Class
     {
-        get => Number == 1 ? ClassicGame.playerClass : ClassicCoop.player2Class;
-        set
-        {
-            if (Number == 1)
-            {
-                ClassicGame.playerClass = value;
-            }
-            else
-            {
-                ClassicCoop.player2Class = value;
-            }
-        }
+        get => ClassField;
+        set => ClassField = value;
     }
 
     /// <summary>The pantone state that the next tank of the seat starts in.</summary>
     public bool PantoneEnable
     {
-        get => Number == 1 ? ClassicGame.player1PantoneEnable : ClassicCoop.player2PantoneEnable;
-        set
-        {
-            if (Number == 1)
-            {
-                ClassicGame.player1PantoneEnable = value;
-            }
-            else
-            {
-                ClassicCoop.player2PantoneEnable = value;
-            }
-        }
+        get => PantoneField;
+        set => PantoneField = value;
     }
+
+    // Where each of the seat's values is kept: the first player's with the game, the second's with the co-op state.
+    private ref int LifeField => ref Number == 1 ? ref ClassicGame.playerLife : ref ClassicCoop.player2Life;
+
+    private ref int ClassField => ref Number == 1 ? ref ClassicGame.playerClass : ref ClassicCoop.player2Class;
+
+    private ref bool PantoneField => ref Number == 1 ? ref ClassicGame.player1PantoneEnable : ref ClassicCoop.player2PantoneEnable;
 
     /// <summary>Seat 2 for 2, seat 1 for anything else (a single player's components carry 1).</summary>
     public static ClassicPlayerSeat Of(int number) => number == 2 ? Two : One;
