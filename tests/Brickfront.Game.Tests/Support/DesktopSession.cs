@@ -45,29 +45,37 @@ internal sealed class DesktopSession : IDisposable
 
     public static DesktopSession Start()
     {
-        // A display another server holds, or one whose server was killed and left its socket and lock behind,
-        // would let this one fail to start while the socket seems to say it did: take a number with neither.
-        var number = 90 + Random.Shared.Next(0, 400);
-        for (var tries = 0; tries < 400 && (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")); tries++)
+        for (var attempt = 1; ; attempt++)
         {
-            number = 90 + Random.Shared.Next(0, 400);
-        }
+            // A display another server holds, or one whose server died and left its socket and lock behind,
+            // would let this one fail to start while the socket seems to say it did: take a number with
+            // neither where there is one, and believe only a server that answers.
+            var number = 90 + Random.Shared.Next(0, 400);
+            for (var tries = 0; tries < 400 && (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")); tries++)
+            {
+                number = 90 + Random.Shared.Next(0, 400);
+            }
 
-        var display = ":" + number;
-        var xserver = Process.Start(new ProcessStartInfo("Xvfb")
-        {
-            ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        var session = new DesktopSession(xserver, display);
-        if (!session.WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), TimeSpan.FromSeconds(10)))
-        {
+            var display = ":" + number;
+            var xserver = Process.Start(new ProcessStartInfo("Xvfb")
+            {
+                ArgumentList = { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            var session = new DesktopSession(xserver, display);
+            if (session.WaitFor(() => xserver.HasExited || (LockHolder(number) == xserver.Id && session.Run("xdotool", "getdisplaygeometry").Code == 0), TimeSpan.FromSeconds(10))
+                && !xserver.HasExited)
+            {
+                return session;
+            }
+
             session.Dispose();
-            throw new InvalidOperationException("Xvfb did not start on " + display);
+            if (attempt == 3)
+            {
+                throw new InvalidOperationException("Xvfb did not start on " + display);
+            }
         }
-
-        return session;
     }
 
     public void Launch(params string[] args) => Launch(new Dictionary<string, string>(), args);
@@ -214,6 +222,23 @@ internal sealed class DesktopSession : IDisposable
             $"files: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))})\n" + Log);
     }
 
+    /// <summary>The process that holds the display's lock, as the X server writes it; null when there is none.</summary>
+    private static int? LockHolder(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Skips the test on a machine without Xvfb or xdotool; where CI requires them, fails it instead.</summary>
     public static void SkipUnlessToolsPresent()
     {
@@ -280,8 +305,20 @@ internal sealed class DesktopSession : IDisposable
             {
                 if (p is { HasExited: false })
                 {
-                    p.Kill(entireProcessTree: true);
-                    p.WaitForExit(5000);
+                    // Asked first, so that the X server removes its socket and lock as it goes; a killed
+                    // one leaves them, and they pile up on a machine that runs these tests all day.
+                    if (p == _xserver)
+                    {
+                        using var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)]));
+                        term?.WaitForExit(2000);
+                        p.WaitForExit(3000);
+                    }
+
+                    if (!p.HasExited)
+                    {
+                        p.Kill(entireProcessTree: true);
+                        p.WaitForExit(5000);
+                    }
                 }
             }
             catch (InvalidOperationException)
