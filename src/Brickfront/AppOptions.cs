@@ -16,6 +16,15 @@ internal enum AppRequest
     WriteIcons,
 }
 
+/// <summary>How frames reach the window: on the graphics card, drawn on the CPU, or whichever suits the machine.</summary>
+internal enum RendererChoice
+{
+    /// <summary>On the CPU when the graphics themselves run in software (no driver for the card), else on the card.</summary>
+    Auto,
+    Gpu,
+    Software,
+}
+
 /// <summary>The command line of the desktop app.</summary>
 internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, string? Error, float MeasureSeconds = 0f, bool MeasureEmpty = false, int Level = 0)
 {
@@ -39,6 +48,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         ("--dev-world", null, "drive through the developer world after the title card"),
         ("--measure-fps", "S", $"draw a full battle map for S seconds (at most {MaxMeasureSeconds:0}), print the frame rate and quit"),
         ("--empty", null, "with --measure-fps: draw an empty frame instead of the map"),
+        ("--renderer", "R", "auto (the default), gpu, or software: draw on the CPU and copy each frame to the window"),
         ("--import-level", "FILE", "check a level text file and store it as your construction level, then quit"),
         ("--version", null, "print the version and quit"),
         ("--help", null, "print this help and quit (also -h)"),
@@ -53,6 +63,9 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
 
     /// <summary>Where the icon files go, with <see cref="AppRequest.WriteIcons"/>.</summary>
     public string? IconFolder { get; init; }
+
+    /// <summary>How frames reach the window.</summary>
+    public RendererChoice Renderer { get; init; }
 
     /// <summary>The game's version as the project file sets it.</summary>
     public static string Version
@@ -98,6 +111,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
         string? scene = null;
         string? iconFolder = null;
         var request = AppRequest.Play;
+        var renderer = RendererChoice.Auto;
         for (var i = 0; i < args.Length && error is null; i++)
         {
             switch (args[i])
@@ -156,6 +170,18 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
                 case "--write-icons":
                     error = "--write-icons takes the path of a folder";
                     break;
+                case "--renderer" when i + 1 < args.Length && args[i + 1] is "auto" or "gpu" or "software":
+                    renderer = args[i + 1] switch
+                    {
+                        "gpu" => RendererChoice.Gpu,
+                        "software" => RendererChoice.Software,
+                        _ => RendererChoice.Auto,
+                    };
+                    i++;
+                    break;
+                case "--renderer":
+                    error = "--renderer takes auto, gpu or software";
+                    break;
                 case "--empty":
                     measureEmpty = true;
                     break;
@@ -184,6 +210,7 @@ internal sealed record AppOptions(bool Windowed, int? Scale, bool Development, s
             ImportPath = importPath,
             LaunchScene = scene,
             IconFolder = iconFolder,
+            Renderer = renderer,
         };
     }
 

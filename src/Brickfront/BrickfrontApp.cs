@@ -4,6 +4,7 @@ using Brickfront.Engine.Diagnostics;
 using Brickfront.Engine.Hosting;
 using Brickfront.Engine.Input;
 using Brickfront.Engine.Platform;
+using Brickfront.Engine.Rendering;
 using Brickfront.Engine.Scenes;
 using Brickfront.Game;
 using Brickfront.Game.Scenes;
@@ -28,7 +29,10 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private readonly DeviceInput _input = new();
     private readonly PadRumble _rumble;
     private DrawListRenderer? _renderer;
+    private SoftwareRenderer? _cpuRenderer;
+    private SoftwareScreen? _screen;
     private SoundOutput? _sound;
+    private SdlAudioOutput? _stream;
     private SdlMouseLatch? _mouseLatch;
     private readonly System.Diagnostics.Stopwatch _measureClock = new();
     private long _measuredFrames;
@@ -78,14 +82,21 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         AppIcon.SetOnWindow(Window.Handle, _log);
-        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height)
-        {
-            // A check for the window tests: every frame that copies a kept run is also drawn item by item.
-            CheckKeptRuns = Environment.GetEnvironmentVariable("BRICKFRONT_CHECK_DRAWING") == "1",
-        };
-        _sound = SoundOutput.Create(_log);
+        StartRenderer();
+
+        // One stream mixed by the engine where the window library can play it; else a sound per voice.
+        _stream = SdlAudioOutput.TryCreate(_log);
         _mouseLatch = SdlMouseLatch.TryStart(_log);
-        _world.Audio.Output = _sound;
+        if (_stream is null)
+        {
+            _sound = SoundOutput.Create(_log);
+            _world.Audio.Output = _sound;
+        }
+        else
+        {
+            _world.Audio.Output = _stream;
+        }
+
         if (!_options.Windowed)
         {
             ToggleFullscreen();
@@ -115,6 +126,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 
         _loop.RunFrame(FrameLength, _input.Raw);
         _input.Raw.EndFrame();
+        _stream?.Pump();
         _rumble.Advance(FrameLength);
         if (_sceneJustLoaded)
         {
@@ -132,9 +144,57 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    /// <summary>
+    /// Frames go on the card unless the command line asks for the CPU, or OpenGL itself runs on the CPU (no
+    /// driver for a card): then a shader costs more than the whole frame, so the CPU draws and the window's
+    /// surface takes the picture.
+    /// </summary>
+    private void StartRenderer()
+    {
+        var gl = SoftwareScreen.GlRenderer();
+        var software = _options.Renderer switch
+        {
+            RendererChoice.Software => true,
+            RendererChoice.Gpu => false,
+            _ => SoftwareScreen.IsSoftwareRenderer(gl),
+        };
+        _log.Info("OpenGL renderer: " + (gl ?? "unknown"));
+        if (software && SoftwareScreen.TryStart(Window.Handle, _log) is { } screen)
+        {
+            _screen = screen;
+            _cpuRenderer = new SoftwareRenderer(GameScreen.Width, GameScreen.Height);
+            return;
+        }
+
+        StartCardRenderer();
+    }
+
+    private void StartCardRenderer() =>
+        _renderer = new DrawListRenderer(GraphicsDevice, GameScreen.Width, GameScreen.Height)
+        {
+            // A check for the window tests: every frame that copies a kept run is also drawn item by item.
+            CheckKeptRuns = Environment.GetEnvironmentVariable("BRICKFRONT_CHECK_DRAWING") == "1",
+        };
+
     protected override void Draw(GameTime gameTime)
     {
-        _renderer?.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image, CurrentLetterbox());
+        if (_cpuRenderer is not null && _screen is not null)
+        {
+            _cpuRenderer.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image);
+            if (_screen.Present(_cpuRenderer.Pixels, _cpuRenderer.Width, _cpuRenderer.Height) is { } why)
+            {
+                // The window stopped taking CPU frames: the card draws from the next frame on.
+                _log.Warn("drawing on the CPU stopped (" + why + "); the graphics card draws from now on");
+                _screen = null;
+                _cpuRenderer = null;
+                StartCardRenderer();
+            }
+        }
+        else
+        {
+            _renderer?.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image, CurrentLetterbox());
+        }
+
         base.Draw(gameTime);
         if (_renderer is { CheckKeptRuns: true, FramesChecked: > 0 } r && r.FramesChecked % 60 == 0)
         {
@@ -145,6 +205,15 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         if (_options.MeasureSeconds > 0)
         {
             Measure();
+        }
+    }
+
+    /// <summary>A frame drawn on the CPU is already in the window; only the card's frames are swapped in.</summary>
+    protected override void EndDraw()
+    {
+        if (_screen is null)
+        {
+            base.EndDraw();
         }
     }
 
@@ -210,6 +279,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         {
             _renderer?.Dispose();
             _sound?.Dispose();
+            _stream?.Dispose();
             _mouseLatch?.Dispose();
         }
 
@@ -229,9 +299,16 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
             ToggleFullscreen();
         }
 
-        if ((action & WindowAction.Screenshot) != 0 && _renderer is not null)
+        if ((action & WindowAction.Screenshot) != 0)
         {
-            Screenshot.Save(_renderer.Target, _world.Files.DataFolder, CurrentLetterbox().Scale, _log.Info);
+            if (_cpuRenderer is not null)
+            {
+                Screenshot.Save(GraphicsDevice, _cpuRenderer.Pixels, _cpuRenderer.Width, _cpuRenderer.Height, _world.Files.DataFolder, CurrentLetterbox().Scale, _log.Info);
+            }
+            else if (_renderer is not null)
+            {
+                Screenshot.Save(_renderer.Target, _world.Files.DataFolder, CurrentLetterbox().Scale, _log.Info);
+            }
         }
     }
 

@@ -50,7 +50,7 @@ internal static unsafe class AppIcon
     public static void SetOnWindow(IntPtr window, ILog log)
     {
         if (window == IntPtr.Zero
-            || !SdlMouseLatch.TryLoadRunningSdl(out var sdl)
+            || !RunningSdl.TryLoad(out var sdl)
             || !NativeLibrary.TryGetExport(sdl, "SDL_CreateRGBSurfaceFrom", out var createSurface)
             || !NativeLibrary.TryGetExport(sdl, "SDL_SetWindowIcon", out var setIcon)
             || !NativeLibrary.TryGetExport(sdl, "SDL_FreeSurface", out var freeSurface))

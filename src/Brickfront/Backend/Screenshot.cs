@@ -7,16 +7,29 @@ internal static class Screenshot
 {
     public static string? Save(RenderTarget2D frame, string folder, int scale, Action<string> log)
     {
+        var pixels = new uint[frame.Width * frame.Height];
+        try
+        {
+            frame.GetData(pixels);
+        }
+        catch (InvalidOperationException e)
+        {
+            log("screenshot failed: " + e.Message);
+            return null;
+        }
+
+        return Save(frame.GraphicsDevice, pixels, frame.Width, frame.Height, folder, scale, log);
+    }
+
+    /// <summary>Saves a frame given as pixels (packed as a colour texture's, red in the low byte).</summary>
+    public static string? Save(GraphicsDevice device, uint[] pixels, int w, int h, string folder, int scale, Action<string> log)
+    {
         try
         {
             Directory.CreateDirectory(folder);
             var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
             var path = Path.Combine(folder, name);
-            var w = frame.Width;
-            var h = frame.Height;
-            var pixels = new uint[w * h];
-            frame.GetData(pixels);
-            using var big = new Texture2D(frame.GraphicsDevice, w * scale, h * scale, false, SurfaceFormat.Color);
+            using var big = new Texture2D(device, w * scale, h * scale, false, SurfaceFormat.Color);
             var scaled = new uint[w * scale * h * scale];
             for (var y = 0; y < h * scale; y++)
             {

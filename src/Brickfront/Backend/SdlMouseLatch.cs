@@ -35,7 +35,7 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
     /// <summary>Starts watching, or returns null (with a note in the log) when the running SDL cannot be reached.</summary>
     public static SdlMouseLatch? TryStart(ILog log)
     {
-        if (!TryLoadRunningSdl(out var sdl)
+        if (!RunningSdl.TryLoad(out var sdl)
             || !NativeLibrary.TryGetExport(sdl, "SDL_WasInit", out var wasInit)
             || !NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var addWatch)
             || !NativeLibrary.TryGetExport(sdl, "SDL_DelEventWatch", out var delWatch)
@@ -82,37 +82,5 @@ internal sealed unsafe class SdlMouseLatch : IDisposable
         }
 
         return 1;
-    }
-
-    /// <summary>The SDL library file MonoGame loads, looked up where MonoGame looks; loading it again gives the same copy.</summary>
-    internal static bool TryLoadRunningSdl(out IntPtr handle)
-    {
-        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        // MonoGame sits in the app's folder; a native build has no assembly files, so the folder is the app's own.
-        var folder = AppContext.BaseDirectory;
-        string[] candidates =
-        [
-            Path.Combine(folder, name),
-            Path.Combine(folder, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name),
-            Path.Combine(folder, "runtimes", PortableRid(), "native", name),
-            name,
-        ];
-        foreach (var candidate in candidates)
-        {
-            if ((candidate == name || File.Exists(candidate)) && NativeLibrary.TryLoad(candidate, out handle))
-            {
-                return true;
-            }
-        }
-
-        handle = IntPtr.Zero;
-        return false;
-    }
-
-    private static string PortableRid()
-    {
-        var os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
-        var arch = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "arm64" : "x64";
-        return os == "osx" ? os : os + "-" + arch;
     }
 }

@@ -15,7 +15,7 @@ public class StillLayerBattleTests
 {
     private const int Frames = 1500;
 
-    private static readonly string Walls = BattleRig.Map(
+    internal static readonly string Walls = BattleRig.Map(
     [
         .. BattleRig.Block(2, 9, 0, 25, '2'),
         .. BattleRig.Block(10, 10, 0, 25, '5'),

@@ -17,7 +17,7 @@ public partial class KeptRunsSmokeTests
 
         using var session = DesktopSession.Start();
         session.MovePointerAway();
-        session.Launch(new Dictionary<string, string> { ["BRICKFRONT_CHECK_DRAWING"] = "1" }, "--windowed", "--scale", "1", "--level", "1");
+        session.Launch(new Dictionary<string, string> { ["BRICKFRONT_CHECK_DRAWING"] = "1" }, "--windowed", "--scale", "1", "--level", "1", "--renderer", "gpu");
         string? window = null;
         Assert.True(session.WaitFor(() => (window = session.FindWindow()) is not null, TimeSpan.FromSeconds(60)), "no window\n" + session.Log);
         Assert.True(session.WaitFor(() => session.Log.Contains("Scene 3_Game", StringComparison.Ordinal), TimeSpan.FromSeconds(40)), "the battle never came\n" + session.Log);
