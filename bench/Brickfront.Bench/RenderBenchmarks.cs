@@ -20,7 +20,9 @@ namespace Brickfront.Bench;
 /// quarter renderers each (2704 sprites), 10 animated tanks and four lines of text from a small draw source,
 /// all from the game's atlas. The churn case also takes a brick quarter in the middle of the map out and puts
 /// it back every frame, as a bullet hitting a wall does. Targets: 0 bytes, at most 8 texture switches; the
-/// "Draw items" and "Texture switches" columns are counted from one frame of the same scene.
+/// "Draw items" and "Texture switches" columns are counted from one frame of the same scene. The software
+/// cases also draw the list into pixels on the CPU, as the game does where OpenGL runs in software: the map
+/// copied from its kept picture, or, with the churn, drawn again whole every frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -32,12 +34,14 @@ public class RenderBenchmarks
     private HeadlessHost _host = null!;
     private World _world = null!;
     private SpriteRenderer _quarter = null!;
+    private SoftwareRenderer _cpu = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _host = BuildBattle(out _quarter);
         _world = _host.World;
+        _cpu = new SoftwareRenderer(384, 216);
 
         // Past the first frames, so every list has grown to its steady size.
         _host.Step(10);
@@ -64,6 +68,22 @@ public class RenderBenchmarks
         _quarter.Enabled = false;
         _quarter.Enabled = true;
         _world.Rendering.Run(_world);
+    }
+
+    [Benchmark]
+    public void SoftwareFrame()
+    {
+        _world.Rendering.Run(_world);
+        _cpu.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image);
+    }
+
+    [Benchmark]
+    public void SoftwareFrameWithBrickChurn()
+    {
+        _quarter.Enabled = false;
+        _quarter.Enabled = true;
+        _world.Rendering.Run(_world);
+        _cpu.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image);
     }
 
     private static HeadlessHost BuildBattle(out SpriteRenderer middleQuarter)
