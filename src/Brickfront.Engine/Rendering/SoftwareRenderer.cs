@@ -13,6 +13,8 @@ namespace Brickfront.Engine.Rendering;
 /// </remarks>
 public sealed class SoftwareRenderer
 {
+    private const int MaxImages = 64;
+
     private readonly Dictionary<PixelImage, (uint[] Pixels, int Version)> _premultiplied = new(ReferenceEqualityComparer.Instance);
     private uint[] _kept = [];
     private KeptKey? _keptKey;
@@ -115,6 +117,12 @@ public sealed class SoftwareRenderer
         if (_premultiplied.TryGetValue(image, out var entry) && entry.Version == image.Version)
         {
             return entry.Pixels;
+        }
+
+        if (entry.Pixels is null && _premultiplied.Count >= MaxImages)
+        {
+            // Images come and go with the screens that draw them: past a few dozen, start afresh.
+            _premultiplied.Clear();
         }
 
         var source = image.Pixels;
