@@ -61,13 +61,11 @@ internal sealed unsafe class SoftwareScreen
         return text is null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 
-    /// <summary>True for Mesa's and Windows' software rasterisers: OpenGL with no graphics card behind it.</summary>
+    /// <summary>True for Mesa's software rasterisers: OpenGL with no graphics card behind it.</summary>
     public static bool IsSoftwareRenderer(string? renderer) =>
         renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Makes the window take CPU frames, or returns null (with the reason in the log) when it cannot.</summary>
     public static SoftwareScreen? TryStart(IntPtr window, ILog log)
