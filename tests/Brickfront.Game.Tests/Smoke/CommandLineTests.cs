@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--measure-fps", "-2")]
     [InlineData("--scale", "0")]
     [InlineData("--level", "x")]
+    [InlineData("--renderer", "fast")]
     public void A_value_the_game_cannot_use_is_named_and_the_app_exits_without_a_window(string option, string value)
     {
         using var data = new TempFolder();
