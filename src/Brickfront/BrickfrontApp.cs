@@ -21,6 +21,9 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
 {
     private const float FrameLength = 1f / 60f;
 
+    /// <summary>Frames in a row the window's surface may refuse before the card takes over: half a second.</summary>
+    private const int ScreenFailuresTolerated = 30;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly AppOptions _options;
     private readonly ILog _log = ConsoleLog.Instance;
@@ -31,6 +34,7 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private SoftwareRenderer? _cpuRenderer;
     private SoftwareScreen? _screen;
+    private int _screenFailures;
     private SoundOutput? _sound;
     private SdlAudioOutput? _stream;
     private SdlMouseLatch? _mouseLatch;
@@ -181,9 +185,14 @@ public sealed class BrickfrontApp : Microsoft.Xna.Framework.Game
         if (_cpuRenderer is not null && _screen is not null)
         {
             _cpuRenderer.Draw(_world.Rendering.DrawList, _world.Rendering.Atlas?.Image);
-            if (_screen.Present(_cpuRenderer.Pixels, _cpuRenderer.Width, _cpuRenderer.Height) is { } why)
+            if (_screen.Present(_cpuRenderer.Pixels, _cpuRenderer.Width, _cpuRenderer.Height) is not { } why)
             {
-                // The window stopped taking CPU frames: the card draws from the next frame on.
+                _screenFailures = 0;
+            }
+            else if (++_screenFailures >= ScreenFailuresTolerated)
+            {
+                // The window stopped taking CPU frames for good, not just while it was being resized or
+                // restored: the card draws from the next frame on.
                 _log.Warn("drawing on the CPU stopped (" + why + "); the graphics card draws from now on");
                 _screen = null;
                 _cpuRenderer = null;
