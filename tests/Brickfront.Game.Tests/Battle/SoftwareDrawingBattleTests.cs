@@ -1,4 +1,3 @@
-using Brickfront.Engine.Input;
 using Brickfront.Engine.Rendering;
 
 namespace Brickfront.Game.Tests.Battle;
@@ -23,14 +22,7 @@ public class SoftwareDrawingBattleTests
         var colours = new HashSet<uint>();
         for (var frame = 0; frame < Frames; frame++)
         {
-            var heading = (frame / 150 % 4) switch
-            {
-                0 => Key.Up,
-                1 => Key.Left,
-                2 => Key.Up,
-                _ => Key.Right,
-            };
-            rig.Hold(heading, Key.Space);
+            StillLayerBattleTests.Steer(rig, frame);
             host.Step();
             var list = host.World.Rendering.DrawList;
             var atlas = host.World.Rendering.Atlas?.Image;

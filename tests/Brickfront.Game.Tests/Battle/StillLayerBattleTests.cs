@@ -56,15 +56,7 @@ public class StillLayerBattleTests
         var mostHeld = 0;
         for (var frame = 0; frame < Frames; frame++)
         {
-            // Up the middle, then along the walls either side, firing all the time.
-            var heading = (frame / 150 % 4) switch
-            {
-                0 => Key.Up,
-                1 => Key.Left,
-                2 => Key.Up,
-                _ => Key.Right,
-            };
-            rig.Hold(heading, Key.Space);
+            Steer(rig, frame);
             host.Step();
             prints[frame] = Print(host.World.Rendering.DrawList);
             mostHeld = Math.Max(mostHeld, host.World.Rendering.HeldCount);
@@ -75,6 +67,19 @@ public class StillLayerBattleTests
         }
 
         return (prints, (start, host.World.CountWithTag("Brick")), mostHeld);
+    }
+
+    /// <summary>The player's keys in the frame: up the middle, then along the walls either side, firing all the time.</summary>
+    internal static void Steer(BattleRig rig, int frame)
+    {
+        var heading = (frame / 150 % 4) switch
+        {
+            0 => Key.Up,
+            1 => Key.Left,
+            2 => Key.Up,
+            _ => Key.Right,
+        };
+        rig.Hold(heading, Key.Space);
     }
 
     private static ulong Print(DrawList list)
