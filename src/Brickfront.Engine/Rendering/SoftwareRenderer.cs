@@ -46,7 +46,7 @@ public sealed class SoftwareRenderer
         ArgumentNullException.ThrowIfNull(list);
         var atlasPixels = atlas is null ? null : PremultipliedOf(atlas);
         var runs = list.Runs;
-        var background = Pack(list.Background);
+        var background = Premultiplied.Pack(list.Background);
         var start = 0;
         if (KeepOpeningRun && runs.Length > 0 && runs[0].IsShared && atlas is not null)
         {
@@ -82,36 +82,6 @@ public sealed class SoftwareRenderer
         }
     }
 
-    /// <summary>A colour as the sprite batch takes it: each channel to a byte, then premultiplied by alpha.</summary>
-    public static uint Pack(Rgba c)
-    {
-        var r = ToByte(c.R);
-        var g = ToByte(c.G);
-        var b = ToByte(c.B);
-        var a = ToByte(c.A);
-        r = r * a / 255;
-        g = g * a / 255;
-        b = b * a / 255;
-        return r | (g << 8) | (b << 16) | (a << 24);
-
-        static uint ToByte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-    }
-
-    /// <summary>Straight-alpha image pixels in premultiplied colour, channel by channel rounded down.</summary>
-    public static uint Premultiply(uint p)
-    {
-        var a = p >> 24;
-        if (a == 255)
-        {
-            return p;
-        }
-
-        var r = (p & 0xFF) * a / 255;
-        var g = ((p >> 8) & 0xFF) * a / 255;
-        var b = ((p >> 16) & 0xFF) * a / 255;
-        return r | (g << 8) | (b << 16) | (a << 24);
-    }
-
     private uint[] PremultipliedOf(PixelImage image)
     {
         if (_premultiplied.TryGetValue(image, out var entry) && entry.Version == image.Version)
@@ -129,7 +99,7 @@ public sealed class SoftwareRenderer
         var pixels = entry.Pixels is { } old && old.Length == source.Length ? old : new uint[source.Length];
         for (var i = 0; i < source.Length; i++)
         {
-            pixels[i] = Premultiply(source[i]);
+            pixels[i] = Premultiplied.Premultiply(source[i]);
         }
 
         _premultiplied[image] = (pixels, image.Version);
@@ -182,7 +152,7 @@ public sealed class SoftwareRenderer
             return;
         }
 
-        var tint = Pack(item.Color);
+        var tint = Premultiplied.Pack(item.Color);
         if (tint == 0)
         {
             // A fully clear tint leaves every pixel as it was.

@@ -163,8 +163,7 @@ internal sealed class DrawListRenderer : IDisposable
         _batch.Dispose();
     }
 
-    private static Color ToColor(Rgba c) => Color.FromNonPremultiplied(
-        (int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f), (int)MathF.Round(c.A * 255f));
+    private static Color ToColor(Rgba c) => new(Premultiplied.Pack(c));
 
     // The sprite batch blends premultiplied colour; our pixels are straight alpha.
     private static uint[] Premultiply(uint[] pixels)
@@ -172,18 +171,7 @@ internal sealed class DrawListRenderer : IDisposable
         var result = new uint[pixels.Length];
         for (var i = 0; i < pixels.Length; i++)
         {
-            var p = pixels[i];
-            var a = p >> 24;
-            if (a == 255)
-            {
-                result[i] = p;
-                continue;
-            }
-
-            var r = (p & 0xFF) * a / 255;
-            var g = ((p >> 8) & 0xFF) * a / 255;
-            var b = ((p >> 16) & 0xFF) * a / 255;
-            result[i] = r | (g << 8) | (b << 16) | (a << 24);
+            result[i] = Premultiplied.Premultiply(pixels[i]);
         }
 
         return result;
