@@ -58,6 +58,10 @@ internal struct CellFold
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly int SlotOf(int x, int y) => ((y & _wrap) << Bits) | (x & _wrap);
 
+    /// <summary>True when the two cell numbers along one axis fold onto the same slots.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool SameSlot(int a, int b) => ((a ^ b) & _wrap) == 0;
+
     /// <summary>The last cell of a span from <paramref name="from"/>, so the span covers each slot at most once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly int ClampSpan(int from, int to) => to - from >= Side ? from + Side - 1 : to;

@@ -94,9 +94,7 @@ public abstract class Collider : Component
     /// <summary>Creation order among colliders, the last tie-break of query results.</summary>
     internal long Serial { get; set; }
 
-    internal int Stamp { get; set; }
-
-    /// <summary>Set once a body's list of static neighbours took this collider; a change to it then makes those lists stale.</summary>
+    /// <summary>Set once the collider was filed as a static, which lists of static neighbours may hold; a change to it then makes those lists stale.</summary>
     internal bool InStaticCaches { get; set; }
 
     internal int Layer => GameObject.Layer;
@@ -165,8 +163,12 @@ public abstract class Collider : Component
     }
 }
 
-/// <summary>The grid cells kept on a collider.</summary>
-internal struct ColliderCells : IGridCells<Collider>
+/// <summary>A moving body's collider as the grid of moving colliders files it: by itself.</summary>
+internal readonly struct MovingEntry(Collider collider) : IGridEntry<Collider>
 {
-    public static ref GridCells Of(Collider item) => ref item.GridCells;
+    public static bool CarriesValues => false;
+
+    public Collider Item => collider;
+
+    public static ref GridCells CellsOf(Collider item) => ref item.GridCells;
 }

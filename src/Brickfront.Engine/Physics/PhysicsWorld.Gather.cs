@@ -286,27 +286,20 @@ public sealed partial class PhysicsWorld
         cache.Clear();
         cache.Region = region;
         cache.Version = _staticVersion;
-        var stamp = NextStamp();
+
+        // Everything in the grid of statics is static once the step has filed what changed, so the
+        // body's own colliders and those of other moving bodies are not among them.
         var cells = _grid.Cells(region);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
             for (var x = cells.X0; x <= cells.X1; x++)
             {
-                foreach (var k in _grid.Items(x, y))
+                foreach (ref readonly var filed in _grid.Items(x, y))
                 {
-                    if (k.Stamp == stamp)
+                    if (_grid.FirstMeeting(filed, x, y, cells))
                     {
-                        continue;
+                        cache.Add(filed.Entry);
                     }
-
-                    k.Stamp = stamp;
-                    if (k.Attached == a || Moves(k))
-                    {
-                        continue;
-                    }
-
-                    k.InStaticCaches = true;
-                    cache.Add(new StaticEntry(k, k.Bounds, 1 << k.Layer, k.IsTrigger, k.Serial));
                 }
             }
         }
@@ -355,8 +348,15 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private readonly record struct Solid(Collider Collider, Aabb Box, int Bit, int Shape, long Serial);
 
-    /// <summary>A static collider near a body, as it stood when the list was made.</summary>
-    internal readonly record struct StaticEntry(Collider Collider, Aabb Box, int Bit, bool Trigger, long Serial);
+    /// <summary>A static collider as it stands when filed: its box, its layer as a bit, its kind and creation order.</summary>
+    internal readonly record struct StaticEntry(Collider Collider, Aabb Box, int Bit, bool Trigger, long Serial) : IGridEntry<Collider>
+    {
+        public static bool CarriesValues => true;
+
+        public Collider Item => Collider;
+
+        public static ref GridCells CellsOf(Collider item) => ref item.GridCells;
+    }
 
     /// <summary>A body's static neighbours, kept across steps.</summary>
     internal sealed class StaticCache

@@ -14,11 +14,13 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     // Colliders that do not move with a body, by their box: 1-unit cells, 64 × 64 for a battle map, up to
     // 256 × 256 for larger worlds.
-    private readonly SpatialGrid<Collider, ColliderCells> _grid = new(1, 6, 8);
+    // Each is filed with what a body's list of static neighbours keeps of it, so making a list reads the
+    // grid alone.
+    private readonly SpatialGrid<Collider, StaticEntry> _grid = new(1, 6, 8);
 
     // The colliders of moving bodies, apart, in 4-unit cells: a moving box changes cells a quarter as often
     // as it would in the static grid, and a look for static neighbours meets none of them.
-    private readonly SpatialGrid<Collider, ColliderCells> _moverGrid = new(4, 4, 7);
+    private readonly SpatialGrid<Collider, MovingEntry> _moverGrid = new(4, 4, 7);
 
     // Moving bodies by the box they may sweep in a step, filed afresh every step: 4-unit cells, so a tank's
     // reach, a little over 2 units wide, lies in one to four of them.
@@ -110,6 +112,9 @@ public sealed partial class PhysicsWorld
     {
         c.ContactId = ++_nextContactId;
         StaticMaybeChanged(c);
+
+        // A static is filed with its layer and kind.
+        MarkForSync(c);
     }
 
     internal void ColliderMoved(Collider c)
@@ -153,10 +158,29 @@ public sealed partial class PhysicsWorld
         }
 
         c.FiledAsMover = moving;
-        (moving ? _moverGrid : _grid).Place(c, box);
+        if (moving)
+        {
+            _moverGrid.Place(new MovingEntry(c), box);
+        }
+        else
+        {
+            // From now on a change to it makes the lists of static neighbours stale.
+            c.InStaticCaches = true;
+            _grid.Place(new StaticEntry(c, box, 1 << c.Layer, c.IsTrigger, c.Serial), box);
+        }
     }
 
-    private void Unfile(Collider c) => (c.FiledAsMover ? _moverGrid : _grid).Remove(c);
+    private void Unfile(Collider c)
+    {
+        if (c.FiledAsMover)
+        {
+            _moverGrid.Remove(c);
+        }
+        else
+        {
+            _grid.Remove(c);
+        }
+    }
 
     /// <summary>The colliders of a body that starts or stops moving change grids at the next look.</summary>
     private void MarkBodyForSync(Body body)
@@ -301,24 +325,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Appends every collider filed under a cell that the closed box touches, each once.</summary>
     private void Collect(in Aabb region, List<Collider> output)
     {
-        var stamp = NextStamp();
-        Collect(_grid, region, stamp, output);
-        Collect(_moverGrid, region, stamp, output);
+        Collect(_grid, region, output);
+        Collect(_moverGrid, region, output);
     }
 
-    private static void Collect(SpatialGrid<Collider, ColliderCells> grid, in Aabb region, int stamp, List<Collider> output)
+    private static void Collect<TEntry>(SpatialGrid<Collider, TEntry> grid, in Aabb region, List<Collider> output)
+        where TEntry : struct, IGridEntry<Collider>
     {
         var cells = grid.Cells(region);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
             for (var x = cells.X0; x <= cells.X1; x++)
             {
-                foreach (var c in grid.Items(x, y))
+                foreach (ref readonly var filed in grid.Items(x, y))
                 {
-                    if (c.Stamp != stamp)
+                    if (grid.FirstMeeting(filed, x, y, cells))
                     {
-                        c.Stamp = stamp;
-                        output.Add(c);
+                        output.Add(filed.Entry.Item);
                     }
                 }
             }
