@@ -104,12 +104,11 @@ public sealed partial class PhysicsWorld
         }
 
         var reach = a.Reach;
-        var body = a.Body;
-        var cache = body.Statics ??= _spareCaches.Count > 0 ? _spareCaches.Pop() : new StaticCache();
+        var cache = a.Statics;
         // The list holds every static within its region; whatever is within tolerance of the reach must lie inside it.
         if (cache.Version != _staticVersion || !cache.Region.Encloses(reach.Expanded(2 * Epsilon)))
         {
-            Refill(cache, body, a.Velocity, reach, dt);
+            Refill(cache, a.Velocity, reach, dt);
         }
 
         GatherStatics(ref a, cache, reach, solidRow, triggerRow, anyRow);
@@ -275,7 +274,7 @@ public sealed partial class PhysicsWorld
     /// along its way and to back up a little, in creation order. The list serves until the body leaves
     /// that room or a static changes.
     /// </summary>
-    private void Refill(StaticCache cache, Body a, Vector2 velocity, in Aabb reach, float dt)
+    private void Refill(StaticCache cache, Vector2 velocity, in Aabb reach, float dt)
     {
         var ahead = velocity * (dt * CacheSteps);
         var back = -velocity * (dt * CacheStepsBack);

@@ -217,6 +217,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             movers[i].Body = null!;
+            movers[i].Transform = null!;
+            movers[i].Statics = null!;
         }
     }
 
@@ -225,6 +227,7 @@ public sealed partial class PhysicsWorld
     {
         var t = b.Transform;
         m.Body = b;
+        m.Transform = t;
         m.Group = index;
         m.Paired = false;
         m.Moved = false;
@@ -242,6 +245,8 @@ public sealed partial class PhysicsWorld
             m.Reach = default;
             return;
         }
+
+        m.Statics = b.Statics ??= _spareCaches.Count > 0 ? _spareCaches.Pop() : new StaticCache();
 
         if (_shapes.Length < _shapeCount + shapeCount)
         {
@@ -749,7 +754,7 @@ public sealed partial class PhysicsWorld
         else
         {
             // As the transform stores it: local to the parent, then read back as a world position.
-            var parent = m.Body.Transform.Parent!;
+            var parent = m.Transform.Parent!;
             var pp = parent.Position;
             var ps = parent.LossyScale;
             m.Position = pp + (ps * SafeDivide(target - pp, ps));
@@ -773,7 +778,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 var c = _shapeColliders[i];
-                shape.Box = c.ComputeBoundsAt(PositionUnder(c.Transform, m.Body.Transform, at));
+                shape.Box = c.ComputeBoundsAt(PositionUnder(c.Transform, m.Transform, at));
             }
         }
     }
@@ -819,7 +824,7 @@ public sealed partial class PhysicsWorld
                 }
 
                 _writing = b;
-                b.Transform.Position = m.Target;
+                m.Transform.Position = m.Target;
                 _writing = null;
                 var end = m.ShapeStart + m.ShapeCount;
                 for (var s = m.ShapeStart; s < end; s++)
@@ -965,6 +970,10 @@ public sealed partial class PhysicsWorld
     private struct Mover
     {
         public Body Body;
+
+        // The body's transform and its list of static neighbours, so later passes need not read the body.
+        public Transform Transform;
+        public StaticCache Statics;
 
         /// <summary>The world position the transform would read, had each move been written to it.</summary>
         public Vector3 Position;
