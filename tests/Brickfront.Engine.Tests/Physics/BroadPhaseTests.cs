@@ -241,6 +241,11 @@ public class BroadPhaseTests
 
         Assert.Equal("Runner", w.Physics.OverlapPoint(Kit.Position(runner))?.GameObject.Name);
         Assert.Null(w.Physics.OverlapPoint(new Vector2(-300, 0)));
+
+        // A box wider than the whole table walks every slot once and finds everything once, however far out.
+        var all = w.Physics.OverlapBoxAll(new Vector2(-100, 0), new Vector2(2000, 1000));
+        Assert.Equal(places.Count + 1, all.Length);
+        Assert.Equal(places.Count + 1, all.Select(c => c.GameObject.Name).Distinct().Count());
     }
 }
 
