@@ -94,8 +94,8 @@ public abstract class Collider : Component
     /// <summary>Creation order among colliders, the last tie-break of query results.</summary>
     internal long Serial { get; set; }
 
-    /// <summary>Set once the collider was filed as a static, which lists of static neighbours may hold; a change to it then makes those lists stale.</summary>
-    internal bool InStaticCaches { get; set; }
+    /// <summary>Filed in the grid of statics, where lists of static neighbours take it from; a change to it then makes those lists stale.</summary>
+    internal bool FiledAsStatic => GridCells.InGrid && !FiledAsMover;
 
     internal int Layer => GameObject.Layer;
 

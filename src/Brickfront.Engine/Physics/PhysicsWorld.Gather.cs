@@ -25,10 +25,10 @@ public sealed partial class PhysicsWorld
 
     private static bool IsStatic(Collider c) => c.Attached is not { Simulated: true };
 
-    /// <summary>A collider changed: the lists of static neighbours are stale if it is static or in one of them.</summary>
+    /// <summary>A collider changed: the lists of static neighbours are stale if it is static or still filed as one, as lists may hold it.</summary>
     private void StaticMaybeChanged(Collider c)
     {
-        if (c.InStaticCaches || IsStatic(c))
+        if (c.FiledAsStatic || IsStatic(c))
         {
             StaticsChanged();
         }
@@ -52,8 +52,6 @@ public sealed partial class PhysicsWorld
 
         _stopped.Clear();
     }
-
-    private static bool Moves(Collider c) => c.Attached is { SimIndex: >= 0 };
 
     private void ReturnCache(Body body)
     {

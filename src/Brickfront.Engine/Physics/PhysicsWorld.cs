@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (c.InStaticCaches)
+        if (c.FiledAsStatic)
         {
             StaticsChanged();
         }
@@ -164,8 +164,6 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            // From now on a change to it makes the lists of static neighbours stale.
-            c.InStaticCaches = true;
             _grid.Place(new StaticEntry(c, box, 1 << c.Layer, c.IsTrigger, c.Serial), box);
         }
     }
