@@ -285,7 +285,9 @@ public sealed partial class PhysicsWorld
         cache.Version = _staticVersion;
 
         // Everything in the grid of statics is static once the step has filed what changed, so the
-        // body's own colliders and those of other moving bodies are not among them.
+        // body's own colliders and those of other moving bodies are not among them. A static that a
+        // look may take while the list serves touches the reach within the tolerance, and the reach so
+        // widened lies inside the room, so statics whose boxes miss the room are left out.
         var cells = _grid.Cells(region);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
@@ -293,7 +295,7 @@ public sealed partial class PhysicsWorld
             {
                 foreach (ref readonly var filed in _grid.Items(x, y))
                 {
-                    if (_grid.FirstMeeting(filed, x, y, cells))
+                    if (_grid.FirstMeeting(filed, x, y, cells) && filed.Entry.Box.Touches(region, Epsilon))
                     {
                         cache.Add(filed.Entry);
                     }
