@@ -24,8 +24,7 @@ public sealed partial class PhysicsWorld
     // Sized for a full battle up front, so the first busy moments of a level do not have to grow them.
     private List<Contact> _contacts = new(256);
     private List<Contact> _previous = new(256);
-    private HashSet<long> _keys = new(256);
-    private HashSet<long> _previousKeys = new(256);
+    private readonly ContactTable _met = new();
     private readonly List<Begin> _begins = new(64);
     private readonly List<Collision> _collisionPool = new(64);
     private readonly List<Overlap> _overlaps = new(16);
@@ -63,9 +62,8 @@ public sealed partial class PhysicsWorld
         Sync();
         TakeStoppedBodies();
         (_previous, _contacts) = (_contacts, _previous);
-        (_previousKeys, _keys) = (_keys, _previousKeys);
         _contacts.Clear();
-        _keys.Clear();
+        _met.NextStep();
 
         var bodies = _bodies;
         var count = bodies.Count;
@@ -902,14 +900,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Records that the pair is in contact this step; a pair that was not in contact last step begins.</summary>
     private void Touch(Collider a, Collider b, bool trigger)
     {
-        var key = Key(a.ContactId, b.ContactId);
-        if (!_keys.Add(key))
+        var meeting = _met.Meet(Key(a.ContactId, b.ContactId));
+        if (meeting == ContactTable.Meeting.Again)
         {
             return;
         }
 
         _contacts.Add(new Contact(a, b, a.ContactId, b.ContactId, trigger));
-        if (!_previousKeys.Contains(key))
+        if (meeting == ContactTable.Meeting.Began)
         {
             _begins.Add(new Begin(a, a.Attached, b, b.Attached, trigger));
         }
