@@ -302,6 +302,41 @@ public sealed partial class PhysicsWorld
         var v = m.Velocity;
         var dx = v.X * h;
         var dy = v.Y * h;
+
+        // A move too small to register is no move.
+        var alongX = v.X != 0 && MathF.Abs(dx) > 0;
+        var alongY = v.Y != 0 && MathF.Abs(dy) > 0;
+        if (m.Rooted)
+        {
+            // Without a parent the axes do not meet: each takes its sums in the same order, in registers.
+            // A move along one axis adds 0 along the other, which only turns -0 into 0, as Advance would.
+            var p = m.Position;
+            for (var j = 0; j < m.SubSteps; j++)
+            {
+                if (alongX)
+                {
+                    p.X += dx;
+                    p.Y += 0;
+                }
+
+                if (alongY)
+                {
+                    p.X += 0;
+                    p.Y += dy;
+                }
+            }
+
+            if (alongX || alongY)
+            {
+                m.Position = p;
+                m.Target = p;
+                m.Moved = true;
+                PlaceShapes(ref m);
+            }
+
+            return;
+        }
+
         var moved = false;
         for (var j = 0; j < m.SubSteps; j++)
         {
