@@ -174,7 +174,8 @@ public sealed partial class PhysicsWorld
         var stamps = _reachStamps;
         var stamp = NextStamp();
         stamps[index] = stamp;
-        var cells = _reachGrid.Cells(reach);
+        // Every body whose reach touches this one's within the tolerance shares a slot with it.
+        var cells = _reachGrid.FiledCells(index);
         for (var y = cells.Y0; y <= cells.Y1; y++)
         {
             for (var x = cells.X0; x <= cells.X1; x++)

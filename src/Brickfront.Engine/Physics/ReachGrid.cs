@@ -122,9 +122,13 @@ internal sealed class ReachGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Crowded(int index) => _crowded[index];
 
-    /// <summary>The cells that a closed box touches, to walk with <see cref="Items"/>.</summary>
+    /// <summary>The cells body <paramref name="index"/> is filed under, to walk with <see cref="Items"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public CellRange Cells(in Aabb region) => _fold.Cells(region);
+    public CellRange FiledCells(int index)
+    {
+        var r = _ranges[index];
+        return new CellRange(r.X0, r.Y0, _fold.ClampSpan(r.X0, r.X1), _fold.ClampSpan(r.Y0, r.Y1));
+    }
 
     /// <summary>The bodies filed under the cell's slot: the cell's own, and those of any cell folded onto it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
