@@ -5,7 +5,8 @@ namespace Brickfront.Engine.Physics;
 /// tells whether a pair was met already in this step and whether it was in contact in the step before.
 /// Open addressing in one array of slots: a pair's slot is one memory access where two hash sets took
 /// four. Pairs not met in either of the last two steps are dropped whenever the table is rebuilt, which
-/// it is once half its slots are taken; nothing is allocated unless the pairs in contact outgrow it.
+/// it is once half its slots are taken. It never shrinks, and nothing is allocated unless the pairs in
+/// contact outgrow it.
 /// </summary>
 internal sealed class ContactTable
 {
@@ -81,7 +82,8 @@ internal sealed class ContactTable
             }
         }
 
-        var bits = MinBits;
+        // A count of pairs that comes and goes would otherwise allocate at every rebuild.
+        var bits = _bits;
         while ((1 << bits) < 4 * (live + 1))
         {
             bits++;

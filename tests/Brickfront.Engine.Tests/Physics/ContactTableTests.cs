@@ -53,6 +53,33 @@ public class ContactTableTests
     }
 
     [Fact]
+    public void A_count_of_pairs_that_comes_and_goes_across_rebuilds_allocates_nothing_once_the_table_has_grown()
+    {
+        var table = new ContactTable();
+        var next = 1L;
+        void Cycle()
+        {
+            // A burst of pairs grows the table; a long quiet spell fills it with forgotten pairs until it
+            // is rebuilt with few in contact.
+            for (var step = 0; step < 252; step++)
+            {
+                table.NextStep();
+                var pairs = step < 2 ? 3000 : 50;
+                for (var i = 0; i < pairs; i++)
+                {
+                    table.Meet(next++ << 32);
+                }
+            }
+        }
+
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_pair_missing_for_a_step_begins_again()
     {
         var table = new ContactTable();
