@@ -337,24 +337,21 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var moved = false;
         for (var j = 0; j < m.SubSteps; j++)
         {
-            // As an unblocked move along each axis in turn; a move too small to register is no move.
-            if (v.X != 0 && MathF.Abs(dx) > 0)
+            // As an unblocked move along each axis in turn.
+            if (alongX)
             {
                 Advance(ref m, new Vector2(dx, 0));
-                moved = true;
             }
 
-            if (v.Y != 0 && MathF.Abs(dy) > 0)
+            if (alongY)
             {
                 Advance(ref m, new Vector2(0, dy));
-                moved = true;
             }
         }
 
-        if (moved)
+        if (alongX || alongY)
         {
             PlaceShapes(ref m);
         }
